@@ -1,0 +1,8 @@
+namespace Swarmbreak.Engine.Assets;
+
+public enum AssetStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Swarmbreak.Engine.Async;
+using Swarmbreak.Engine.Physics;
+
+namespace Swarmbreak.Engine.Core;
+
+/// <summary>
+/// A component with an enabled flag and per-frame hooks. <see cref="OnEnable"/>/<see cref="OnDisable"/>
+/// follow "enabled and active in hierarchy"; <see cref="Start"/> runs once before the first
+/// <see cref="Update"/>. Only behaviours that override a per-frame hook are visited by the frame loop.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (!IsDestroyed && Awoken && GameObject.ActiveInHierarchy)
+                World.Lifecycle.SetLive(this, value);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy: the behaviour is "running".</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal bool IsLive { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal BehaviourHooks Hooks => BehaviourHooks.Of(GetType());
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+
+    /// <summary>
+    /// Runs the routine to its first yield now, then once per frame. It stops when the object is
+    /// deactivated or destroyed, as coroutines of classic engines do; disabling the behaviour alone does not.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
+
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+}

@@ -1,0 +1,30 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Swarmbreak.Engine.Physics;
+
+namespace Swarmbreak.Engine.Core;
+
+/// <summary>Which hooks a behaviour type overrides, found once per type so the frame loop skips empty calls.</summary>
+internal sealed record BehaviourHooks(bool Update, bool LateUpdate, bool Physics)
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
+
+    public static BehaviourHooks Of(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    private static BehaviourHooks Inspect(Type type)
+    {
+        bool Overrides(string name, params Type[] args)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                null, args, null);
+            return m is not null && m.DeclaringType != typeof(Behaviour);
+        }
+
+        return new BehaviourHooks(
+            Overrides(nameof(Behaviour.Update)),
+            Overrides(nameof(Behaviour.LateUpdate)),
+            Overrides(nameof(Behaviour.OnTriggerEnter2D), typeof(Collider2D))
+            || Overrides(nameof(Behaviour.OnTriggerExit2D), typeof(Collider2D))
+            || Overrides(nameof(Behaviour.OnCollisionEnter2D), typeof(Collision2D)));
+    }
+}

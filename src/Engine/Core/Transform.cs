@@ -1,0 +1,293 @@
+using System.Numerics;
+
+namespace Swarmbreak.Engine.Core;
+
+/// <summary>
+/// Position, rotation and scale relative to the parent, with children in sibling order (the order
+/// they are drawn and hit-tested in). World values are cached and recomputed when an ancestor moves.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _dirty = true;
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Raised after this transform or an ancestor changes; used by caches such as physics.</summary>
+    internal int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return _worldPosition;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>The world scale, ignoring skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _worldScale;
+        }
+    }
+
+    /// <summary>Euler angles in degrees (x, then y, then z), as editors show them.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(_localRotation);
+        set => LocalRotation = Rotations.FromEuler(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Transform Root => Parent is null ? this : Parent.Root;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        return _worldPosition + Vector3.Transform(local * _worldScale, _worldRotation);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        var local = Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation));
+        return new Vector3(
+            _worldScale.X == 0 ? 0 : local.X / _worldScale.X,
+            _worldScale.Y == 0 ? 0 : local.Y / _worldScale.Y,
+            _worldScale.Z == 0 ? 0 : local.Z / _worldScale.Z);
+    }
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    public Transform GetChild(int index) => _children[index];
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The direct child with this name, or a path "a/b/c" through children.</summary>
+    public Transform? Find(string name)
+    {
+        var current = this;
+        foreach (var part in name.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+                return null;
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Depth-first search of the whole subtree, this transform excluded.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.GameObject.Name == name)
+                return child;
+            var found = child.FindDeep(name);
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+            return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant.");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        var scene = GameObject.Scene;
+        if (Parent is not null)
+            Parent._children.Remove(this);
+        else
+            scene?.RemoveRoot(GameObject);
+
+        Parent = parent;
+        if (parent is not null)
+            parent._children.Add(this);
+        else
+            GameObject.World.Scenes.AttachRoot(GameObject, scene);
+
+        if (worldPositionStays)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
+            _localRotation = parent is null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation;
+            _localScale = new Vector3(
+                parentScale.X == 0 ? 0 : scale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : scale.Y / parentScale.Y,
+                parentScale.Z == 0 ? 0 : scale.Z / parentScale.Z);
+        }
+
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (Parent is not null)
+            return Parent._children.IndexOf(this);
+        return GameObject.Scene?.Roots.IndexOf(GameObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent?._children;
+        if (list is null)
+        {
+            GameObject.Scene?.MoveRoot(GameObject, index);
+            return;
+        }
+
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    internal void DetachForDestroy()
+    {
+        if (Parent is not null)
+            Parent._children.Remove(this);
+        else
+            GameObject.Scene?.RemoveRoot(GameObject);
+        Parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        if (_dirty)
+        {
+            // Children may be clean even when we are dirty: they were refreshed through us before.
+            foreach (var child in _children)
+                child.MarkDirty();
+            Version++;
+            return;
+        }
+
+        _dirty = true;
+        Version++;
+        foreach (var child in _children)
+            child.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty)
+            return;
+        if (Parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldRotation = Parent.Rotation * _localRotation;
+            _worldScale = Parent.LossyScale * _localScale;
+        }
+
+        _dirty = false;
+    }
+}

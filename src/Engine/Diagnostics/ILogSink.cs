@@ -1,0 +1,6 @@
+namespace Swarmbreak.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

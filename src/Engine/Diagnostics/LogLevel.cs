@@ -1,0 +1,8 @@
+namespace Swarmbreak.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

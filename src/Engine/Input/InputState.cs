@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Swarmbreak.Engine.Input;
+
+/// <summary>
+/// The input of the current frame: held keys and the edges since the last frame, one pointer (the mouse
+/// acts as a touch), a gamepad stick, and window events. Sources write the held state; edges are derived.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _wasHeld = new bool[(int)Key.Count];
+    private readonly bool[] _lastFrame = new bool[(int)Key.Count];
+    private bool _pointerLastFrame;
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public bool PointerWasHeld { get; private set; }
+
+    public bool PointerPressed => PointerHeld && !PointerWasHeld;
+
+    public bool PointerReleased => !PointerHeld && PointerWasHeld;
+
+    /// <summary>Left stick of a connected gamepad, each axis −1..1; zero when none is connected.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public bool FocusLost { get; set; }
+
+    public bool FocusGained { get; set; }
+
+    public bool QuitRequested { get; set; }
+
+    public bool IsHeld(Key key) => _held[(int)key];
+
+    public bool WasPressed(Key key) => _held[(int)key] && !_wasHeld[(int)key];
+
+    public bool WasReleased(Key key) => !_held[(int)key] && _wasHeld[(int)key];
+
+    public void SetHeld(Key key, bool held) => _held[(int)key] = held;
+
+    /// <summary>
+    /// The input phase: edges compare with the state the previous frame ended its input phase with, so a
+    /// script that changes keys between frames sees its presses.
+    /// </summary>
+    internal void RunInputPhase(IInputSource? source)
+    {
+        Array.Copy(_lastFrame, _wasHeld, _held.Length);
+        PointerWasHeld = _pointerLastFrame;
+        source?.Poll(this);
+        Array.Copy(_held, _lastFrame, _held.Length);
+        _pointerLastFrame = PointerHeld;
+    }
+
+    /// <summary>Window events last one frame.</summary>
+    internal void ClearEvents()
+    {
+        FocusLost = false;
+        FocusGained = false;
+    }
+}
