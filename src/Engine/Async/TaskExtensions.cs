@@ -36,36 +36,38 @@ public static class TaskExtensions
             return;
         }
 
-        Observe(task.AsTask(), Core.World.CurrentOrNull?.Log ?? FallbackLog, context);
+        Observe(new ValueTask(task.AsTask()), Core.World.CurrentOrNull?.Log ?? FallbackLog, context);
     }
 
-    private static async void Observe(ValueTask task, Logger log, object? context)
+    // Not async void, which would tie the work to the caller's synchronization context (a test runner
+    // waits for those). The continuation is posted to the world's frame context so it runs on the game
+    // thread inside a frame; without a world it runs wherever the work completes.
+    private static void Observe(ValueTask task, Logger log, object? context)
     {
+        var world = Core.World.CurrentOrNull;
+        var previous = SynchronizationContext.Current;
         try
         {
-            await task;
+            SynchronizationContext.SetSynchronizationContext(world?.FrameContext);
+            var awaiter = task.GetAwaiter();
+            awaiter.UnsafeOnCompleted(() =>
+            {
+                try
+                {
+                    awaiter.GetResult();
+                }
+                catch (OperationCanceledException)
+                {
+                }
+                catch (Exception e)
+                {
+                    log.Error($"Unhandled exception in background work: {e}", context);
+                }
+            });
         }
-        catch (OperationCanceledException)
+        finally
         {
-        }
-        catch (Exception e)
-        {
-            log.Error($"Unhandled exception in background work: {e}", context);
-        }
-    }
-
-    private static async void Observe(Task task, Logger log, object? context)
-    {
-        try
-        {
-            await task;
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception e)
-        {
-            log.Error($"Unhandled exception in background work: {e}", context);
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 }

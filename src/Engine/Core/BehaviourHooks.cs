@@ -21,10 +21,10 @@ internal sealed record BehaviourHooks(bool Update, bool LateUpdate, bool Physics
         }
 
         return new BehaviourHooks(
-            Overrides(nameof(Behaviour.Update)),
-            Overrides(nameof(Behaviour.LateUpdate)),
-            Overrides(nameof(Behaviour.OnTriggerEnter2D), typeof(Collider2D))
-            || Overrides(nameof(Behaviour.OnTriggerExit2D), typeof(Collider2D))
-            || Overrides(nameof(Behaviour.OnCollisionEnter2D), typeof(Collision2D)));
+            Overrides("Update"),
+            Overrides("LateUpdate"),
+            Overrides("OnTriggerEnter2D", typeof(Collider2D))
+            || Overrides("OnTriggerExit2D", typeof(Collider2D))
+            || Overrides("OnCollisionEnter2D", typeof(Collision2D)));
     }
 }

@@ -29,13 +29,17 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>Creation hook: runs when added to an active object, else at its first activation.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
+
+    internal void InvokeAwake() => Awake();
+
+    internal void InvokeOnDestroy() => OnDestroy();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

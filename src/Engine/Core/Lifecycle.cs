@@ -99,11 +99,11 @@ public sealed class Lifecycle
                 _startQueue.Enqueue(b);
             }
 
-            Invoke(b, static x => x.OnEnable());
+            Invoke(b, static x => x.InvokeOnEnable());
         }
         else
         {
-            Invoke(b, static x => x.OnDisable());
+            Invoke(b, static x => x.InvokeOnDisable());
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class Lifecycle
                 _updates.Add(b);
             if (hooks.LateUpdate)
                 _lateUpdates.Add(b);
-            Invoke(b, static x => x.Start());
+            Invoke(b, static x => x.InvokeStart());
         }
     }
 
@@ -171,7 +171,7 @@ public sealed class Lifecycle
                 if (c is Behaviour { IsLive: true } b)
                     SetLive(b, false);
                 if (c.Awoken)
-                    Invoke(c, static x => x.OnDestroy());
+                    Invoke(c, static x => x.InvokeOnDestroy());
                 MarkGone(c);
                 c.GameObject.RemoveComponent(c);
                 break;
@@ -199,7 +199,7 @@ public sealed class Lifecycle
         {
             var c = components[i];
             if (c.Awoken && !c.IsDestroyed && c is not Transform)
-                Invoke(c, static x => x.OnDestroy());
+                Invoke(c, static x => x.InvokeOnDestroy());
         }
 
         for (var i = 0; i < components.Count; i++)
@@ -224,7 +224,7 @@ public sealed class Lifecycle
         if (c.Awoken)
             return;
         c.Awoken = true;
-        Invoke(c, static x => x.Awake());
+        Invoke(c, static x => x.InvokeAwake());
     }
 
     private void RunList(List<Behaviour> list, bool late)
@@ -239,9 +239,9 @@ public sealed class Lifecycle
             try
             {
                 if (late)
-                    b.LateUpdate();
+                    b.InvokeLateUpdate();
                 else
-                    b.Update();
+                    b.InvokeUpdate();
             }
             catch (Exception e)
             {

@@ -5,6 +5,7 @@ using Swarmbreak.Engine.Input;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Physics;
 using Swarmbreak.Engine.Scenes;
+using Swarmbreak.Engine.Storage;
 using Swarmbreak.Engine.Tweening;
 
 namespace Swarmbreak.Engine.Core;
@@ -69,7 +70,7 @@ public sealed class World : IDisposable
     public IInputSource? InputSource { get; set; }
 
     /// <summary>Stored preferences; flushed at the end of every frame that changed them, and on dispose.</summary>
-    public IFrameFlushed? Preferences { get; set; }
+    public PreferenceStore? Preferences { get; set; }
 
     /// <summary>Drawing, called last in the frame; the headless host leaves it empty.</summary>
     public Action<World>? Render { get; set; }
@@ -78,6 +79,8 @@ public sealed class World : IDisposable
     public event Action<World>? Disposing;
 
     public bool IsDisposed { get; private set; }
+
+    internal SynchronizationContext FrameContext => _syncContext;
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 

@@ -2,8 +2,11 @@ using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.Engine.Physics;
 
-/// <summary>What a solid contact reports to each side: the other collider, and this side's own.</summary>
-public sealed class Collision2D(Collider2D collider, Collider2D otherCollider)
+/// <summary>
+/// What a solid contact reports to each side: the other collider, and this side's own. A struct so
+/// contact-heavy frames allocate nothing.
+/// </summary>
+public readonly struct Collision2D(Collider2D collider, Collider2D otherCollider)
 {
     /// <summary>The collider that was hit (the other side).</summary>
     public Collider2D Collider { get; } = collider;

@@ -1,13 +1,387 @@
+using System.Numerics;
+using Swarmbreak.Engine.Core;
+
 namespace Swarmbreak.Engine.Physics;
 
-/// <summary>The 2D physics of one world.</summary>
+/// <summary>
+/// The 2D physics of one world: circle colliders in a uniform grid, a layer collision matrix, trigger and
+/// solid contacts, and queries. Each step moves bodies, finds the overlapping pairs, pushes solid pairs
+/// apart, then delivers the enters and exits that changed since the last step.
+/// </summary>
 public sealed class PhysicsWorld2D
 {
-    internal PhysicsWorld2D(Core.World world)
+    private readonly List<Rigidbody2D?> _bodies = [];
+    private readonly List<Rigidbody2D> _pushed = [];
+    private readonly CollisionMatrix _matrix = new();
+    private readonly Broadphase _broadphase = new();
+    private readonly ContactDispatcher _dispatcher;
+    private readonly List<int> _candidates = [];
+    private readonly List<Collider2D> _pointHits = [];
+    private Proxy[] _proxies = new Proxy[256];
+    private int _count;
+    private int _nextProxyId;
+    private bool _collidersToCompact;
+    private bool _bodiesToCompact;
+    private List<ContactPair> _contacts = [];
+    private List<ContactPair> _scratch = [];
+
+    internal PhysicsWorld2D(World world) => _dispatcher = new ContactDispatcher(world.Log);
+
+    /// <summary>Edge of a grid cell in world units; about the diameter of the common collider works best.</summary>
+    public float CellSize
     {
+        get => _broadphase.CellSize;
+        set
+        {
+            if (!(value > 0) || !float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be a positive number.");
+            _broadphase.CellSize = value;
+        }
     }
 
+    public int BodyCount { get; private set; }
+
+    public int ColliderCount { get; private set; }
+
+    /// <summary>Pairs in contact after the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        _matrix.Set(a, b, collide);
+    }
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => SetLayerCollision(a, b, !ignore);
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return _matrix.Collides(a, b);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders touching the circle, triggers
+    /// included, in the order they were enabled. Colliders are where the last step left them; ones enabled
+    /// since are seen where they are now.
+    /// </summary>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, int layerMask = ~0)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        _candidates.Clear();
+        _broadphase.Candidates(center - new Vector2(radius), center + new Vector2(radius), _candidates);
+        foreach (var slot in _candidates)
+        {
+            ref var p = ref _proxies[slot];
+            if (p.Collider is { } c && p.Active && Hits(c, p.Center, p.Radius, center, radius, layerMask))
+                results.Add(c);
+        }
+
+        for (var slot = _broadphase.BuiltCount; slot < _count; slot++)
+        {
+            if (_proxies[slot].Collider is { } c && Hits(c, c.Center, c.WorldRadius, center, radius, layerMask))
+                results.Add(c);
+        }
+
+        results.Sort(ByProxyId.Instance);
+        return results.Count;
+    }
+
+    /// <summary>The first-enabled collider containing the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0) =>
+        OverlapCircle(point, 0f, _pointHits, layerMask) > 0 ? _pointHits[0] : null;
+
+    /// <summary>
+    /// Callbacks run last, after every list is final, so they may move, disable or destroy anything: the
+    /// effects, and the exits they cause, come with the next step.
+    /// </summary>
     internal void Step(float deltaTime)
     {
+        if (deltaTime > 0 && float.IsFinite(deltaTime))
+        {
+            CompactColliders();
+            CompactBodies();
+            foreach (var body in _bodies)
+                body!.Integrate(deltaTime);
+            RefreshProxies();
+            _broadphase.Build(_proxies, _count);
+            _broadphase.FindPairs(_proxies, _count, _matrix, _scratch);
+            Separate();
+        }
+        else
+        {
+            // Paused: nothing moves and nothing new touches, but contacts of colliders that left still end.
+            foreach (var pair in _contacts)
+            {
+                if (IsLive(pair.A, pair.IdA) && IsLive(pair.B, pair.IdB))
+                    _scratch.Add(pair);
+            }
+        }
+
+        QueueChanges();
+        _dispatcher.Deliver();
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.Slot >= 0)
+            return;
+        var body = FindBody(collider.Transform);
+        collider.AttachedRigidbody = body;
+        body?.Attached.Add(collider);
+        if (_count == _proxies.Length)
+            Array.Resize(ref _proxies, _count * 2);
+        collider.Slot = _count;
+        collider.ProxyId = ++_nextProxyId;
+        _proxies[_count++] = new Proxy { Collider = collider, Id = collider.ProxyId, Fresh = true };
+        ColliderCount++;
+    }
+
+    /// <summary>The slot empties now; its contacts end at the next step, which finds the proxy id gone.</summary>
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.Slot < 0)
+            return;
+        _proxies[collider.Slot] = default;
+        collider.Slot = -1;
+        collider.AttachedRigidbody?.Attached.Remove(collider);
+        _collidersToCompact = true;
+        ColliderCount--;
+    }
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        body.Slot = _bodies.Count;
+        _bodies.Add(body);
+        BodyCount++;
+        RebindTree(body.GameObject);
+    }
+
+    internal void RemoveBody(Rigidbody2D body)
+    {
+        if (body.Slot < 0)
+            return;
+        _bodies[body.Slot] = null;
+        body.Slot = -1;
+        _bodiesToCompact = true;
+        BodyCount--;
+        // Back to front: each rebind removes the collider from this list.
+        for (var i = body.Attached.Count - 1; i >= 0; i--)
+            Rebind(body.Attached[i]);
+    }
+
+    private static bool Hits(Collider2D c, Vector2 at, float r, Vector2 center, float radius, int layerMask) =>
+        (layerMask & (1 << c.GameObject.Layer)) != 0
+        && (c.AttachedRigidbody?.IsSimulating ?? true)
+        && Vector2.DistanceSquared(at, center) <= (r + radius) * (r + radius);
+
+    private static bool IsLive(Collider2D c, int id) =>
+        c.Slot >= 0 && c.ProxyId == id && (c.AttachedRigidbody?.IsSimulating ?? true);
+
+    private static Rigidbody2D? FindBody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.GameObject.Components)
+            {
+                if (component is Rigidbody2D { Removed: false, IsDestroyed: false } body)
+                    return body;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0–31.");
+    }
+
+    private static void Rebind(Collider2D collider)
+    {
+        var body = FindBody(collider.Transform);
+        if (body == collider.AttachedRigidbody)
+            return;
+        collider.AttachedRigidbody?.Attached.Remove(collider);
+        collider.AttachedRigidbody = body;
+        body?.Attached.Add(collider);
+    }
+
+    private static void RebindTree(GameObject go)
+    {
+        foreach (var component in go.Components)
+        {
+            if (component is Collider2D { Slot: >= 0 } collider)
+                Rebind(collider);
+        }
+
+        foreach (var child in go.Transform.Children)
+            RebindTree(child.GameObject);
+    }
+
+    private void RefreshProxies()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _proxies[i];
+            var c = p.Collider!;
+            var body = c.AttachedRigidbody;
+            p.Active = body is null || body.IsSimulating;
+            if (!p.Active)
+                continue;
+            var version = c.Transform.Version;
+            if (p.Fresh || version != p.TransformVersion || c.ShapeVersion != p.ShapeVersion)
+            {
+                p.Center = c.Center;
+                p.Radius = c.WorldRadius;
+                p.TransformVersion = version;
+                p.ShapeVersion = c.ShapeVersion;
+                p.Fresh = false;
+            }
+
+            p.Sweep = body?.StepMove ?? Vector2.Zero;
+            p.Layer = c.GameObject.Layer;
+            p.Trigger = c.IsTrigger;
+            p.Body = body;
+            p.Owner = c.GameObject;
+            p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
+        }
+    }
+
+    /// <summary>
+    /// One pass over the solid pairs in order, each pushed apart along the line between centres by its
+    /// overlap, split by inverse mass. Pushes accumulate per body so later pairs see earlier ones.
+    /// </summary>
+    private void Separate()
+    {
+        foreach (var pair in _scratch)
+        {
+            if (!pair.Solid)
+                continue;
+            ref var a = ref _proxies[pair.SlotA];
+            ref var b = ref _proxies[pair.SlotB];
+            var wa = a.Dynamic ? a.Body!.InverseMass : 0f;
+            var wb = b.Dynamic ? b.Body!.InverseMass : 0f;
+            var ca = a.Center + (a.Body?.Push ?? Vector2.Zero);
+            var cb = b.Center + (b.Body?.Push ?? Vector2.Zero);
+            var d = cb - ca;
+            var reach = a.Radius + b.Radius;
+            var d2 = d.LengthSquared();
+            if (d2 >= reach * reach)
+                continue;
+            var distance = MathF.Sqrt(d2);
+            // Coincident centres have no line between them: the later collider goes +x.
+            var normal = distance > 1e-6f ? d / distance : Vector2.UnitX;
+            var share = (reach - distance) / (wa + wb);
+            if (wa > 0)
+                AddPush(a.Body!, -normal * (share * wa));
+            if (wb > 0)
+                AddPush(b.Body!, normal * (share * wb));
+        }
+
+        foreach (var body in _pushed)
+        {
+            body.Position += body.Push;
+            foreach (var c in body.Attached)
+            {
+                ref var p = ref _proxies[c.Slot];
+                p.Center += body.Push;
+                p.TransformVersion = c.Transform.Version;
+            }
+
+            body.Push = Vector2.Zero;
+            body.Pushed = false;
+        }
+
+        _pushed.Clear();
+    }
+
+    private void AddPush(Rigidbody2D body, Vector2 push)
+    {
+        body.Push += push;
+        if (body.Pushed)
+            return;
+        body.Pushed = true;
+        _pushed.Add(body);
+    }
+
+    /// <summary>Merges last step's sorted contacts with this step's: pairs only in the old list exit, only in the new enter.</summary>
+    private void QueueChanges()
+    {
+        var old = _contacts;
+        var now = _scratch;
+        int i = 0, j = 0;
+        while (i < old.Count || j < now.Count)
+        {
+            if (j == now.Count || (i < old.Count && old[i].Key < now[j].Key))
+            {
+                QueueExit(old[i++]);
+            }
+            else if (i == old.Count || now[j].Key < old[i].Key)
+            {
+                _dispatcher.QueueEnter(now[j++]);
+            }
+            else
+            {
+                // IsTrigger flipped while touching: end the old kind of contact, start the new one.
+                if (old[i].Solid != now[j].Solid)
+                {
+                    QueueExit(old[i]);
+                    _dispatcher.QueueEnter(now[j]);
+                }
+
+                i++;
+                j++;
+            }
+        }
+
+        (_contacts, _scratch) = (now, old);
+        _scratch.Clear();
+    }
+
+    private void QueueExit(in ContactPair pair)
+    {
+        // Solid contacts have no exit callback.
+        if (!pair.Solid)
+            _dispatcher.QueueExit(pair);
+    }
+
+    private void CompactColliders()
+    {
+        if (!_collidersToCompact)
+            return;
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            if (_proxies[i].Collider is not { } c)
+                continue;
+            c.Slot = kept;
+            _proxies[kept++] = _proxies[i];
+        }
+
+        Array.Clear(_proxies, kept, _count - kept);
+        _count = kept;
+        _collidersToCompact = false;
+    }
+
+    private void CompactBodies()
+    {
+        if (!_bodiesToCompact)
+            return;
+        _bodies.RemoveAll(static b => b is null);
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i]!.Slot = i;
+        _bodiesToCompact = false;
+    }
+
+    private sealed class ByProxyId : IComparer<Collider2D>
+    {
+        public static readonly ByProxyId Instance = new();
+
+        public int Compare(Collider2D? x, Collider2D? y) => (x?.ProxyId ?? 0).CompareTo(y?.ProxyId ?? 0);
     }
 }

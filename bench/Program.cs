@@ -1,0 +1,12 @@
+using Swarmbreak.Bench;
+
+// Figures only; nothing here passes or fails.
+var output = Console.Out;
+output.WriteLine($"Swarmbreak engine benchmarks ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
+var only = args.Length > 0 ? args[0] : null;
+if (only is null or "physics")
+    PhysicsBench.Run(output);
+if (only is null or "delays")
+    DelayBench.Run(output);
+if (only is null or "behaviours")
+    BehaviourBench.Run(output);

@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Swarmbreak.App;
+
+/// <summary>The command line. Unknown or malformed options are errors, never ignored.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public long Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Swarmbreak [options]
+
+          --headless        run without a window at a fixed 60 Hz step
+          --frames N        stop after N frames (headless default: 600)
+          --seed N          seed of the game's random source (default: 0)
+          --data-dir DIR    folder for saves and logs (default: the user's data folder)
+          --help            show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                    throw new FormatException($"{arg} needs a value.");
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--help" or "-h" => options with { Help = true },
+                    "--frames" => options with { Frames = ParseCount(arg, Next()) },
+                    "--seed" => options with { Seed = ParseSeed(arg, Next()) },
+                    "--data-dir" => options with { DataDir = Next() },
+                    _ => throw new FormatException($"Unknown option '{arg}'."),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static long ParseSeed(string name, string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"{name} needs a whole number from {long.MinValue} to {long.MaxValue}, not '{text}'.");
+
+    private static int ParseCount(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 0)
+            throw new FormatException($"{name} needs a whole number of 0 or more, not '{text}'.");
+        return n;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Diagnostics;
+using Swarmbreak.Engine.Hosting;
+using Swarmbreak.Engine.Storage;
+
+namespace Swarmbreak.App;
+
+/// <summary>Parses the command line, opens the data folder and runs the chosen host.</summary>
+public static class AppRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitDataFolderBusy = 3;
+    public const string FirstScene = "Boot";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            errors.WriteLine(error);
+            errors.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+
+        if (!options.Headless)
+        {
+            errors.WriteLine("This build has no window yet; run it with --headless.");
+            return ExitUsage;
+        }
+
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        using var host = new HeadlessHost(options.Seed);
+        var world = host.World;
+        using var logFile = TextLogSink.ToFile(Path.Combine(dataDir, "logs", "swarmbreak.log"));
+        world.Log.AddSink(logFile);
+        world.Log.AddSink(new TextLogSink(errors, LogLevel.Warning, stamp: false));
+        var errorCount = new CountingSink();
+        world.Log.AddSink(errorCount);
+
+        try
+        {
+            world.Preferences = PreferenceStore.Open(dataDir, world.Log);
+        }
+        catch (StoreLockedException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitDataFolderBusy;
+        }
+
+        world.Log.Info($"Swarmbreak starting headless, seed {options.Seed}, data in {dataDir}");
+        host.LoadScene(FirstScene, static _ => { });
+        host.Step(options.Frames ?? 600);
+
+        var summary = new Dictionary<string, object>
+        {
+            ["frames"] = host.Frames,
+            ["scene"] = world.Scenes.Active.Name,
+            ["seed"] = options.Seed,
+            ["errors"] = errorCount.Errors,
+        };
+        output.WriteLine("summary " + JsonSerializer.Serialize(summary));
+        return ExitOk;
+    }
+
+    private sealed class CountingSink : ILogSink
+    {
+        public int Errors { get; private set; }
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                Errors++;
+        }
+    }
+}

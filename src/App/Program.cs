@@ -1,0 +1,3 @@
+using Swarmbreak.App;
+
+return AppRunner.Run(args, Console.Out, Console.Error);

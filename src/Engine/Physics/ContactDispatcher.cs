@@ -1,0 +1,74 @@
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Diagnostics;
+
+namespace Swarmbreak.Engine.Physics;
+
+/// <summary>
+/// Delivers a step's contact changes after the step is done: all exits, then all enters, each list in
+/// (id a, id b) order, side a before side b. Whatever a callback does lands in the next step.
+/// </summary>
+internal sealed class ContactDispatcher(Logger log)
+{
+    private readonly List<ContactPair> _exits = [];
+    private readonly List<ContactPair> _enters = [];
+    private readonly List<Behaviour> _recipients = [];
+
+    public void QueueExit(in ContactPair pair) => _exits.Add(pair);
+
+    public void QueueEnter(in ContactPair pair) => _enters.Add(pair);
+
+    public void Deliver()
+    {
+        try
+        {
+            foreach (var pair in _exits)
+            {
+                Send(pair.A, pair.B, enter: false, solid: false);
+                Send(pair.B, pair.A, enter: false, solid: false);
+            }
+
+            foreach (var pair in _enters)
+            {
+                Send(pair.A, pair.B, enter: true, pair.Solid);
+                Send(pair.B, pair.A, enter: true, pair.Solid);
+            }
+        }
+        finally
+        {
+            _exits.Clear();
+            _enters.Clear();
+        }
+    }
+
+    /// <summary>Every running behaviour of the collider's object that listens hears about the other collider.</summary>
+    private void Send(Collider2D own, Collider2D other, bool enter, bool solid)
+    {
+        var components = own.GameObject.Components;
+        _recipients.Clear();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsLive: true } b && b.Hooks.Physics)
+                _recipients.Add(b);
+        }
+
+        foreach (var b in _recipients)
+        {
+            // An earlier recipient may have disabled or destroyed this one.
+            if (!b.IsLive)
+                continue;
+            try
+            {
+                if (solid)
+                    b.InvokeCollisionEnter2D(new Collision2D(other, own));
+                else if (enter)
+                    b.InvokeTriggerEnter2D(other);
+                else
+                    b.InvokeTriggerExit2D(other);
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, b);
+            }
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Swarmbreak.Engine.Storage;
+
+internal sealed class PhysicalStoreFileSystem : IStoreFileSystem
+{
+    public static readonly PhysicalStoreFileSystem Instance = new();
+
+    private PhysicalStoreFileSystem()
+    {
+    }
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public byte[]? ReadIfExists(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void WriteDurably(string path, ReadOnlySpan<byte> content)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // On Unix .NET does this as unlink(backup), link(destination, backup), rename(source, destination), so the
+    // destination name never stops pointing at a whole file; on Windows it is ReplaceFile.
+    public void Replace(string source, string destination, string backup) =>
+        File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+
+    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void FlushDirectory(string directory) => DirectorySync.Flush(directory);
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Swarmbreak.App.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a value.")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number of 0 or more, not '-3'.")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number from")]
+    [InlineData(new[] { "--seed", "99999999999999999999" }, "--seed needs a whole number from")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number of 0 or more")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "Unknown option '--fullscreen'.")]
+    public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
+    {
+        var (code, _, errors) = Run(args);
+        Assert.Equal(2, code);
+        Assert.StartsWith(reason, errors);
+        Assert.Contains("Usage: Swarmbreak", errors);
+    }
+
+    [Fact]
+    public void A_headless_run_prints_its_summary_and_keeps_a_log()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "swarmbreak-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, _) = Run(["--headless", "--frames", "45", "--seed", "7", "--data-dir", dir]);
+            Assert.Equal(0, code);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("summary "));
+            using var summary = JsonDocument.Parse(line["summary ".Length..]);
+            Assert.Equal(45, summary.RootElement.GetProperty("frames").GetInt64());
+            Assert.Equal(AppRunner.FirstScene, summary.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(7, summary.RootElement.GetProperty("seed").GetInt64());
+            Assert.Contains("starting headless, seed 7", File.ReadAllText(Path.Combine(dir, "logs", "swarmbreak.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Help_prints_the_usage()
+    {
+        var (code, output, _) = Run(["--help"]);
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir DIR", output);
+    }
+
+    private static (int Code, string Output, string Errors) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = AppRunner.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+}
