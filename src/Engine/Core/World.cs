@@ -22,6 +22,7 @@ public sealed class World : IDisposable
 
     private readonly FrameSynchronizationContext _syncContext = new();
     private readonly List<IFrameSystem> _systems = [];
+    private readonly Dictionary<Type, object> _extensions = [];
 
     public World(long seed = 0)
     {
@@ -81,6 +82,19 @@ public sealed class World : IDisposable
     public bool IsDisposed { get; private set; }
 
     internal SynchronizationContext FrameContext => _syncContext;
+
+    /// <summary>The game view in pixels: what the camera and the interface canvas map onto.</summary>
+    public Rendering.ScreenInfo Screen { get; } = new();
+
+    /// <summary>Per-world state owned by another part of the engine (render lists, the event system).</summary>
+    public T Extension<T>(Func<World, T> create) where T : class
+    {
+        if (_extensions.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var made = create(this);
+        _extensions[typeof(T)] = made;
+        return made;
+    }
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 

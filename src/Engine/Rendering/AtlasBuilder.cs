@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Swarmbreak.Engine.Rendering;
+
+/// <summary>
+/// Packs painted images into one atlas with shelf packing. Each image is padded and its edge pixels
+/// extruded into the padding so filtering never bleeds a neighbour's colour.
+/// </summary>
+public sealed class AtlasBuilder
+{
+    private const int Padding = 2;
+    private readonly List<Entry> _entries = [];
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+
+    public int Count => _entries.Count;
+
+    public AtlasBuilder Add(string name, PixelCanvas image, Vector2? pivot = null, float pixelsPerUnit = 100f,
+        SpriteBorder border = default)
+    {
+        if (!_names.Add(name))
+            throw new ArgumentException($"The atlas already has a sprite named '{name}'.", nameof(name));
+        _entries.Add(new Entry(name, image, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
+        return this;
+    }
+
+    public SpriteAtlas Build(int maxSize = 4096)
+    {
+        var order = _entries.OrderByDescending(e => e.Image.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
+        var width = 256;
+        while (true)
+        {
+            var placed = TryPack(order, width, maxSize);
+            if (placed is not null)
+                return Compose(placed, width);
+            if (width >= maxSize)
+                throw new InvalidOperationException($"{_entries.Count} sprites do not fit an atlas of {maxSize}×{maxSize}.");
+            width *= 2;
+        }
+    }
+
+    private static List<(Entry Entry, int X, int Y)>? TryPack(List<Entry> order, int width, int maxSize)
+    {
+        var result = new List<(Entry, int, int)>(order.Count);
+        int x = 0, y = 0, shelf = 0;
+        foreach (var e in order)
+        {
+            var w = e.Image.Width + Padding * 2;
+            var h = e.Image.Height + Padding * 2;
+            if (w > width)
+                return null;
+            if (x + w > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+
+            if (y + h > maxSize)
+                return null;
+            result.Add((e, x + Padding, y + Padding));
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+
+        return y + shelf <= width * 2 || width >= maxSize ? result : null;
+    }
+
+    private static SpriteAtlas Compose(List<(Entry Entry, int X, int Y)> placed, int width)
+    {
+        var height = 1;
+        foreach (var (e, _, y) in placed)
+            height = Math.Max(height, y + e.Image.Height + Padding);
+        height = (int)BitOperations.RoundUpToPowerOf2((uint)height);
+        var pixels = new byte[width * height * 4];
+        var atlas = new SpriteAtlas(width, height, pixels);
+        foreach (var (e, px, py) in placed)
+        {
+            var img = e.Image;
+            for (var y = -Padding; y < img.Height + Padding; y++)
+            {
+                var sy = Math.Clamp(y, 0, img.Height - 1);
+                for (var x = -Padding; x < img.Width + Padding; x++)
+                {
+                    var sx = Math.Clamp(x, 0, img.Width - 1);
+                    var src = (sy * img.Width + sx) * 4;
+                    var dst = ((py + y) * width + px + x) * 4;
+                    Buffer.BlockCopy(img.Pixels, src, pixels, dst, 4);
+                }
+            }
+
+            atlas.Add(new Sprite(e.Name, atlas, new PixelRect(px, py, img.Width, img.Height), e.Pivot, e.PixelsPerUnit, e.Border));
+        }
+
+        return atlas;
+    }
+
+    private sealed record Entry(string Name, PixelCanvas Image, Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border);
+}

@@ -1,0 +1,17 @@
+namespace Swarmbreak.Engine.Rendering;
+
+/// <summary>
+/// The game view: a portrait area in pixels (the window letterboxes it). Pointer positions, camera screen
+/// points and the interface canvas all use these pixels, origin top-left, y down.
+/// </summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 720;
+
+    public int Height { get; set; } = 1280;
+
+    /// <summary>Display scale of the window (2 on a HiDPI screen), for crisp text.</summary>
+    public float DpiScale { get; set; } = 1f;
+
+    public System.Numerics.Vector2 Size => new(Width, Height);
+}
