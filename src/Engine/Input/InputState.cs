@@ -23,7 +23,7 @@ public sealed class InputState
 
     public bool PointerReleased => !PointerHeld && PointerWasHeld;
 
-    /// <summary>Left stick of a connected gamepad, each axis −1..1; zero when none is connected.</summary>
+    /// <summary>Left stick of a connected gamepad, each axis −1..1, y up like the world; zero when none is connected.</summary>
     public Vector2 GamepadStick { get; set; }
 
     public bool GamepadConnected { get; set; }

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Swarmbreak.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Swarmbreak.Engine.Raylib;
+
+/// <summary>Uploads each atlas once and keeps its texture for the life of the window.</summary>
+internal sealed class AtlasTextures : IDisposable
+{
+    private readonly Dictionary<SpriteAtlas, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public unsafe Texture2D Get(SpriteAtlas atlas)
+    {
+        if (_textures.TryGetValue(atlas, out var texture))
+            return texture;
+        fixed (byte* pixels = atlas.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = LoadTextureFromImage(image);
+        }
+
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures[atlas] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+            UnloadTexture(t);
+        _textures.Clear();
+    }
+}

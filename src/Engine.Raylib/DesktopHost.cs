@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineCamera = Swarmbreak.Engine.Rendering.Camera;
+
+namespace Swarmbreak.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a native window: the portrait game view is drawn into a render texture and
+/// letterboxed into the resizable window at up to 60 frames a second. F11 toggles fullscreen.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly World _world;
+    private readonly DesktopOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly List<IDesktopLayer> _layers = [];
+    private RenderTexture2D _target;
+    private WorldRenderer? _worldRenderer;
+    private EffectShader? _shader;
+    private bool _open;
+
+    public DesktopHost(World world, DesktopOptions options)
+    {
+        _world = world;
+        _options = options;
+    }
+
+    public GameFont Font { get; private set; } = null!;
+
+    internal AtlasTextures Textures { get; } = new();
+
+    public Letterbox Viewport { get; private set; }
+
+    public long FramesRun { get; private set; }
+
+    public bool ScreenshotWritten { get; private set; }
+
+    public int LastWorldDraws => _worldRenderer?.LastDrawn ?? 0;
+
+    public event Action? WindowOpened;
+
+    public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
+
+    public void Open()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        SetWindowMinSize(270, 480);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        _open = true;
+        if (_options.Fullscreen)
+            ToggleBorderlessWindowed();
+        _shader = new EffectShader();
+        if (!_shader.IsValid)
+            _world.Log.Warning("The sprite effect shader did not compile; hit flashes are drawn without it.");
+        _worldRenderer = new WorldRenderer(Textures, _shader);
+        Font = GameFont.Load(_options.FontPath, _world.Log);
+        _world.InputSource = _input;
+        _world.Render = Draw;
+        UpdateViewport();
+        WindowOpened?.Invoke();
+    }
+
+    /// <summary>Runs until the window closes or the frame budget is spent.</summary>
+    public void Run()
+    {
+        if (!_open)
+            Open();
+        while (true)
+        {
+            if (IsKeyPressed(KeyboardKey.F11))
+                ToggleBorderlessWindowed();
+            UpdateViewport();
+            var dt = _options.FixedStep || FramesRun == 0 ? 1.0 / 60.0 : GetFrameTime();
+            _world.Frame(dt);
+            FramesRun++;
+            if (_world.Input.QuitRequested)
+                break;
+            if (_options.Frames is { } n && FramesRun >= n)
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        if (_target.Id != 0)
+            UnloadRenderTexture(_target);
+        Font.Dispose();
+        _shader?.Dispose();
+        Textures.Dispose();
+        CloseWindow();
+        _open = false;
+    }
+
+    private void UpdateViewport()
+    {
+        var vp = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), _options.Aspect);
+        Viewport = vp;
+        _input.Viewport = vp;
+        _world.Screen.Width = vp.Width;
+        _world.Screen.Height = vp.Height;
+        _world.Screen.DpiScale = GetWindowScaleDPI().X;
+        if (_target.Id == 0 || _target.Texture.Width != vp.Width || _target.Texture.Height != vp.Height)
+        {
+            if (_target.Id != 0)
+                UnloadRenderTexture(_target);
+            _target = LoadRenderTexture(vp.Width, vp.Height);
+            SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    private void Draw(World world)
+    {
+        BeginTextureMode(_target);
+        var camera = EngineCamera.MainOf(world);
+        ClearBackground((camera?.BackgroundColor ?? new Mathematics.Color(0.06f, 0.07f, 0.1f)).ToRaylib());
+        if (camera is not null)
+            _worldRenderer!.Draw(camera, RenderList.Of(world).Collect(camera));
+        foreach (var layer in _layers)
+            layer.Draw(world, this);
+        EndTextureMode();
+
+        var last = _options.Frames is { } n && FramesRun + 1 >= n;
+        if (last && _options.ScreenshotPath is { } path)
+            WriteScreenshot(path);
+
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(8, 9, 14, 255));
+        var vp = Viewport;
+        // Render textures come out upside down; a negative source height flips them back.
+        DrawTexturePro(_target.Texture, new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height),
+            new Rectangle(vp.X, vp.Y, vp.Width, vp.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        EndDrawing();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = LoadImageFromTexture(_target.Texture);
+        ImageFlipVertical(ref image);
+        ScreenshotWritten = ExportImage(image, full);
+        UnloadImage(image);
+        if (ScreenshotWritten)
+            _world.Log.Info($"Screenshot written to {full}");
+        else
+            _world.Log.Error($"Screenshot could not be written to {full}");
+    }
+}

@@ -1,0 +1,27 @@
+namespace Swarmbreak.Engine.Raylib;
+
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Swarmbreak";
+
+    /// <summary>Initial window size in logical pixels; portrait like the game view.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Width over height of the game view the window letterboxes.</summary>
+    public float Aspect { get; init; } = 9f / 16f;
+
+    public string? FontPath { get; init; }
+
+    /// <summary>Stop after this many frames (with a screenshot, if one is asked for).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Full path of the PNG written after the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames advance by exactly 1/60 s regardless of the clock (screenshots, smoke tests).</summary>
+    public bool FixedStep { get; init; }
+}

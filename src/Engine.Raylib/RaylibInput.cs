@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmbreak.Engine.Input;
+using static Raylib_cs.Raylib;
+
+namespace Swarmbreak.Engine.Raylib;
+
+/// <summary>Reads the window's keyboard, mouse (as the touch pointer), first gamepad and focus.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+    private bool _focused = true;
+
+    public Letterbox Viewport { get; set; }
+
+    public void Poll(InputState state)
+    {
+        foreach (var (key, rl) in Map)
+            state.SetHeld(key, IsKeyDown(rl));
+
+        var touching = GetTouchPointCount() > 0;
+        var window = touching ? GetTouchPosition(0) : GetMousePosition();
+        // Mouse coordinates are logical; the letterbox is in framebuffer pixels.
+        state.PointerPosition = Viewport.ToView(window * FramebufferScale());
+        state.PointerHeld = touching || IsMouseButtonDown(MouseButton.Left);
+
+        state.GamepadConnected = IsGamepadAvailable(0);
+        state.GamepadStick = state.GamepadConnected
+            ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+
+        var focused = IsWindowFocused() && !IsWindowMinimized();
+        if (focused != _focused)
+        {
+            if (focused)
+                state.FocusGained = true;
+            else
+                state.FocusLost = true;
+            _focused = focused;
+        }
+
+        state.QuitRequested = WindowShouldClose();
+    }
+
+    private static Vector2 FramebufferScale()
+    {
+        // When the framebuffer is larger than the window (HiDPI), mouse points need the same factor.
+        var fb = new Vector2(GetRenderWidth(), GetRenderHeight());
+        var win = new Vector2(GetScreenWidth(), GetScreenHeight());
+        return win.X > 0 && win.Y > 0 ? fb / win : Vector2.One;
+    }
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+            list.Add((Key.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++)
+            list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++)
+            list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange([
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        ]);
+        return list.ToArray();
+    }
+}
