@@ -10,3 +10,6 @@ if (only is null or "delays")
     DelayBench.Run(output);
 if (only is null or "behaviours")
     BehaviourBench.Run(output);
+// Drawing needs a display, so it only runs when asked: xvfb-run dotnet run -c Release --project bench -- draw
+if (only is "draw")
+    DrawBench.Run(output);
