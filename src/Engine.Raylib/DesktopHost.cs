@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private RenderTexture2D _target;
     private WorldRenderer? _worldRenderer;
     private EffectShader? _shader;
+    private RaylibAudioDevice? _audio;
     private bool _open;
 
     public DesktopHost(World world, DesktopOptions options)
@@ -60,6 +61,12 @@ public sealed class DesktopHost : IDisposable
             _world.Log.Warning("The sprite effect shader did not compile; hit flashes are drawn without it.");
         _worldRenderer = new WorldRenderer(Textures, _shader);
         Font = GameFont.Load(_options.FontPath, _world.Log);
+        UI.UISystem.Of(_world).TextMeasurer = new FontMeasurer(Font);
+        AddLayer(new UiLayer());
+        _audio = new RaylibAudioDevice();
+        if (!_audio.IsReady)
+            _world.Log.Warning("No audio device is available; the game runs silent.");
+        Audio.AudioMixer.Of(_world).Device = _audio;
         _world.InputSource = _input;
         _world.Render = Draw;
         UpdateViewport();
@@ -92,6 +99,8 @@ public sealed class DesktopHost : IDisposable
             return;
         if (_target.Id != 0)
             UnloadRenderTexture(_target);
+        Audio.AudioMixer.Of(_world).Device = null;
+        _audio?.Dispose();
         Font.Dispose();
         _shader?.Dispose();
         Textures.Dispose();
