@@ -15,11 +15,20 @@ public sealed record AppOptions
 
     public bool Help { get; init; }
 
+    public string? FontPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Fullscreen { get; init; }
+
     public const string Usage = """
         Usage: Swarmbreak [options]
 
           --headless        run without a window at a fixed 60 Hz step
-          --frames N        stop after N frames (headless default: 600)
+          --frames N        stop after N frames (headless default: 600; windowed: until closed)
+          --screenshot FILE after the last frame write it as PNG to FILE (needs --frames)
+          --font PATH       a .ttf/.otf font covering Russian (default: found on the system)
+          --fullscreen      start fullscreen (F11 toggles)
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --help            show this text
@@ -48,6 +57,9 @@ public sealed record AppOptions
                     "--frames" => options with { Frames = ParseCount(arg, Next()) },
                     "--seed" => options with { Seed = ParseSeed(arg, Next()) },
                     "--data-dir" => options with { DataDir = Next() },
+                    "--font" => options with { FontPath = Next() },
+                    "--screenshot" => options with { ScreenshotPath = Next() },
+                    "--fullscreen" => options with { Fullscreen = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -56,6 +68,12 @@ public sealed record AppOptions
                 error = e.Message;
                 return false;
             }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            error = "--screenshot needs --frames N to know when to take it.";
+            return false;
         }
 
         return true;

@@ -10,9 +10,10 @@ namespace Swarmbreak.App;
 public static class AppRunner
 {
     public const int ExitOk = 0;
+    public const int ExitFailure = 1;
     public const int ExitUsage = 2;
     public const int ExitDataFolderBusy = 3;
-    public const string FirstScene = "Boot";
+    public const int DefaultHeadlessFrames = 600;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -29,15 +30,8 @@ public static class AppRunner
             return ExitOk;
         }
 
-        if (!options.Headless)
-        {
-            errors.WriteLine("This build has no window yet; run it with --headless.");
-            return ExitUsage;
-        }
-
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        using var host = new HeadlessHost(options.Seed);
-        var world = host.World;
+        using var world = new World(options.Seed);
         using var logFile = TextLogSink.ToFile(Path.Combine(dataDir, "logs", "swarmbreak.log"));
         world.Log.AddSink(logFile);
         world.Log.AddSink(new TextLogSink(errors, LogLevel.Warning, stamp: false));
@@ -54,15 +48,32 @@ public static class AppRunner
             return ExitDataFolderBusy;
         }
 
-        world.Log.Info($"Swarmbreak starting headless, seed {options.Seed}, data in {dataDir}");
-        host.LoadScene(FirstScene, static _ => { });
-        host.Step(options.Frames ?? 600);
+        var mode = options.Headless ? "headless" : "windowed";
+        world.Log.Info($"Swarmbreak starting {mode}, seed {options.Seed}, data in {dataDir}");
+        Scenes.Register(world);
+
+        long frames;
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(world: world);
+            host.LoadScene(Scenes.First);
+            host.Step(options.Frames ?? DefaultHeadlessFrames);
+            frames = host.Frames;
+        }
+        else
+        {
+            var result = DesktopRun.Run(world, options);
+            if (result.ScreenshotFailed)
+                return ExitFailure;
+            frames = result.Frames;
+        }
 
         var summary = new Dictionary<string, object>
         {
-            ["frames"] = host.Frames,
+            ["frames"] = frames,
             ["scene"] = world.Scenes.Active.Name,
             ["seed"] = options.Seed,
+            ["mode"] = mode,
             ["errors"] = errorCount.Errors,
         };
         output.WriteLine("summary " + JsonSerializer.Serialize(summary));

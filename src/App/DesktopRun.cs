@@ -1,0 +1,26 @@
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Raylib;
+
+namespace Swarmbreak.App;
+
+/// <summary>The window path, kept apart so a headless run never touches the native library.</summary>
+internal static class DesktopRun
+{
+    public static (long Frames, bool ScreenshotFailed) Run(World world, AppOptions options)
+    {
+        var desktop = new DesktopOptions
+        {
+            FontPath = options.FontPath,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Fullscreen = options.Fullscreen,
+            FixedStep = options.ScreenshotPath is not null,
+        };
+        using var host = new DesktopHost(world, desktop);
+        host.Open();
+        using (world.Enter())
+            world.Scenes.LoadNow(Scenes.First);
+        host.Run();
+        return (host.FramesRun, options.ScreenshotPath is not null && !host.ScreenshotWritten);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
+using Swarmbreak.Engine.Rendering;
+using Swarmbreak.Engine.UI;
+
+namespace Swarmbreak.App.Gallery;
+
+/// <summary>Small helpers that make interface objects the way an editor would have laid them out.</summary>
+internal static class UiBuilder
+{
+    public static RectTransform Node(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go.AddComponent<RectTransform>();
+    }
+
+    public static Image Image(Transform parent, string name, Sprite? sprite, Color? color = null, bool sliced = false)
+    {
+        var rt = Node(parent, name);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.ImageType = sliced ? ImageType.Sliced : ImageType.Simple;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string content, float size, Alignment alignment = Alignment.MiddleCenter,
+        Color? color = null, float outline = 0f)
+    {
+        var rt = Node(parent, name);
+        rt.Stretch();
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Alignment = alignment;
+        text.Color = color ?? Color.White;
+        if (outline > 0)
+        {
+            text.OutlineWidth = outline;
+            text.OutlineColor = new Color(0.07f, 0.08f, 0.12f, 0.9f);
+        }
+
+        return text;
+    }
+
+    public static (Button Button, Text Label) Button(Transform parent, string name, Sprite sprite, string caption, float fontSize)
+    {
+        var image = Image(parent, name, sprite, sliced: true);
+        var button = image.GameObject.AddComponent<Button>();
+        var label = Label(image.Transform, "Label", caption, fontSize, outline: 3f);
+        label.GameObject.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 16);
+        return (button, label);
+    }
+
+    public static void Place(this Component c, Alignment anchor, Vector2 offset, Vector2 size) =>
+        c.GameObject.GetComponent<RectTransform>()!.SetAnchored(anchor, offset, size);
+}

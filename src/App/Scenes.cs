@@ -1,0 +1,21 @@
+using Swarmbreak.App.Art;
+using Swarmbreak.App.Gallery;
+using Swarmbreak.Engine.Audio;
+using Swarmbreak.Engine.Core;
+
+namespace Swarmbreak.App;
+
+/// <summary>The scenes the executable can open, and the assets they share, made once at start-up.</summary>
+public static class Scenes
+{
+    public const string First = GalleryScene.Name;
+
+    public static void Register(World world)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var atlas = ArtKit.Build();
+        var sounds = SoundBank.CreateDefault();
+        world.Log.Info($"Art ({atlas.Sprites.Count} sprites, {atlas.Width}×{atlas.Height}) and {sounds.Clips.Count} sounds made in {started.ElapsedMilliseconds} ms.");
+        world.Scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, atlas, sounds));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Swarmbreak.Engine.Animation;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Rendering;
+
+namespace Swarmbreak.Engine.Tests.Animation;
+
+public class AnimationClipTests
+{
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, 5f)]
+    [InlineData(1f, 10f)]
+    [InlineData(1.25f, 8.4375f)]
+    [InlineData(1.5f, 5f)]
+    [InlineData(3f, 0f)]
+    public void Curves_hold_their_ends_and_blend_linearly_or_smoothly_between_keys(float time, float expected)
+    {
+        // Keys added out of order must still be sorted; the segment into the last key is smooth.
+        var curve = new AnimationCurve().Smooth(2f, 0f).Key(0f, 0f).Key(1f, 10f);
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_unscaled_animators_play_while_the_game_is_paused(bool unscaled)
+    {
+        using var rig = new AnimatorRig(AnimatorRig.Single(AnimationClips.ScaleBob(0.1f, 1.2f)));
+        rig.Animator.UnscaledTime = unscaled;
+        rig.Host.World.Clock.TimeScale = 0f;
+
+        rig.Host.Step(30);
+
+        Assert.Equal(unscaled, rig.Animator.NormalizedTime > 0.4f);
+        Assert.Equal(unscaled, rig.Object.Transform.LocalScale.Y > 1.05f);
+    }
+
+    [Theory]
+    [InlineData("Open", 1f, AnimationClips.OpenedEvent)]
+    [InlineData("Close", 0f, AnimationClips.ClosedEvent)]
+    public void Open_and_close_overshoot_then_land_exactly_on_their_end_scale(string state, float end, string doneEvent)
+    {
+        var (open, close) = AnimationClips.OpenClose(0.3f, 0.12f, "Panel");
+        var c = new AnimatorController();
+        c.AddState("Open", open);
+        c.AddState("Close", close);
+        using var rig = new AnimatorRig(c);
+        var panel = new GameObject(rig.Host.World, "Panel");
+        panel.Transform.SetParent(rig.Object.Transform);
+        rig.Animator.Play(state);
+
+        var peak = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            rig.Host.Step();
+            peak = MathF.Max(peak, panel.Transform.LocalScale.X);
+        }
+
+        Assert.True(peak > 1.03f, $"peak {peak}");
+        Assert.Equal(new Vector3(end, end, 1f), panel.Transform.LocalScale);
+        Assert.Equal([doneEvent], rig.Events.Heard);
+        Assert.Equal(1f, rig.Animator.NormalizedTime);
+    }
+
+    [Fact]
+    public void Tracks_drive_a_named_child_renderer_and_a_missing_child_is_logged_once()
+    {
+        var clip = AnimationClips.Flash(0.2f, "Body");
+        clip.Track("Ghost", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(1f))
+            .UniformScale("Ghost", AnimationCurve.Constant(2f));
+        using var rig = new AnimatorRig(AnimatorRig.Single(clip));
+        var body = new GameObject(rig.Host.World, "Body");
+        body.Transform.SetParent(rig.Object.Transform);
+        var sprite = body.AddComponent<SpriteRenderer>();
+
+        rig.Host.Step(2);
+        Assert.Equal(1f, sprite.FlashAmount);
+        rig.Host.Step(20);
+        Assert.Equal(0f, sprite.FlashAmount);
+
+        var error = Assert.Single(rig.Log.Errors);
+        Assert.Contains("'Ghost'", error);
+    }
+}
