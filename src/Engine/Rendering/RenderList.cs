@@ -52,24 +52,20 @@ public sealed class RenderList
         CullMax = max + margin;
         for (var i = 0; i < _drawables.Count; i++)
             _drawables[i].CollectDraws(this, camera);
-        Array.Sort(_draws, 0, _count, DrawOrder.Instance);
+        _draws.AsSpan(0, _count).Sort(DrawOrder);
         return Draws;
     }
 
-    private sealed class DrawOrder : IComparer<SpriteDraw>
+    // A cached delegate: sorting through an IComparer would allocate one every frame.
+    private static readonly Comparison<SpriteDraw> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(SpriteDraw a, SpriteDraw b)
-        {
-            var c = a.SortingLayer.CompareTo(b.SortingLayer);
-            if (c != 0)
-                return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (c != 0)
-                return c;
-            c = b.SortY.CompareTo(a.SortY);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0)
+            return c;
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0)
+            return c;
+        c = b.SortY.CompareTo(a.SortY);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

@@ -57,10 +57,9 @@ public class FrameAllocationTests
                 host.Step();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
 
-                // The list's own sort is left out of the count; the particles' share of a collection is in it.
-                list.Collect(camera);
+                // Collecting and sorting what the camera sees is part of every drawn frame.
                 before = GC.GetAllocatedBytesForCurrentThread();
-                emitter.CollectDraws(list, camera);
+                list.Collect(camera);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
