@@ -33,6 +33,8 @@ public static class GalleryScene
         var follow = new GameObject("Follow Camera").AddComponent<VirtualCamera>();
         follow.Follow = hero.Transform;
         follow.Damping = 0.25f;
+        // Look a little below the hero so it walks in the open band between the title and the panel.
+        follow.FollowOffset = new Vector2(0, -1.6f);
         follow.Priority = 10;
         follow.OrthographicSize = 7f;
         BuildSlimes(atlas);
