@@ -10,7 +10,8 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number from")]
     [InlineData(new[] { "--seed", "99999999999999999999" }, "--seed needs a whole number from")]
     [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number of 0 or more")]
-    [InlineData(new[] { "--headless", "--fullscreen" }, "Unknown option '--fullscreen'.")]
+    [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames N")]
+    [InlineData(new[] { "--headless", "--turbo" }, "Unknown option '--turbo'.")]
     public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
     {
         var (code, _, errors) = Run(args);
@@ -30,7 +31,7 @@ public class CommandLineTests
             var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("summary "));
             using var summary = JsonDocument.Parse(line["summary ".Length..]);
             Assert.Equal(45, summary.RootElement.GetProperty("frames").GetInt64());
-            Assert.Equal(AppRunner.FirstScene, summary.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(Scenes.First, summary.RootElement.GetProperty("scene").GetString());
             Assert.Equal(7, summary.RootElement.GetProperty("seed").GetInt64());
             Assert.Contains("starting headless, seed 7", File.ReadAllText(Path.Combine(dir, "logs", "swarmbreak.log")));
         }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
+
+namespace Swarmbreak.Engine.UI;
+
+/// <summary>
+/// A pressable control over a target graphic (by default the object's own). It clicks when the pointer
+/// comes up over it after going down on it; sliding off cancels the press. Each state tints the target
+/// graphic and a press shrinks the button for drawing, so it visibly reacts under a finger.
+/// </summary>
+public sealed class Button : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IPointerEnterHandler, IPointerExitHandler
+{
+    private Graphic? _target;
+    private bool _pressed;
+    private bool _inside;
+
+    public event Action? OnClick;
+
+    public bool Interactable { get; set; } = true;
+
+    public Graphic? TargetGraphic
+    {
+        get => _target ??= GetComponent<Graphic>();
+        set => _target = value;
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Drawn scale while pressed; 1 turns the effect off.</summary>
+    public float PressedScale { get; set; } = 0.94f;
+
+    /// <summary>Interactable, and no canvas group above says otherwise.</summary>
+    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
+
+    public SelectionState State => !IsInteractable ? SelectionState.Disabled
+        : _pressed ? SelectionState.Pressed
+        : _inside ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    public void AddListener(Action listener) => OnClick += listener;
+
+    public void RemoveListener(Action listener) => OnClick -= listener;
+
+    public void RemoveAllListeners() => OnClick = null;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _pressed = IsInteractable;
+        Apply();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        _pressed = false;
+        Apply();
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+            OnClick?.Invoke();
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        _inside = true;
+        Apply();
+    }
+
+    /// <summary>Leaving ends the press for good, matching the click being cancelled.</summary>
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        _inside = false;
+        _pressed = false;
+        Apply();
+    }
+
+    /// <summary>Picks up changes to <see cref="Interactable"/> and to groups above.</summary>
+    protected override void LateUpdate() => Apply();
+
+    protected override void OnDisable()
+    {
+        _pressed = _inside = false;
+        if (TargetGraphic is { } target && target.IsAlive())
+            target.Tint = Color.White;
+        RectTransform.ScaleMultiplier = Vector2.One;
+    }
+
+    private void Apply()
+    {
+        var state = State;
+        if (TargetGraphic is { } target && target.IsAlive())
+        {
+            target.Tint = state switch
+            {
+                SelectionState.Disabled => DisabledColor,
+                SelectionState.Pressed => PressedColor,
+                SelectionState.Highlighted => HighlightedColor,
+                _ => NormalColor,
+            };
+        }
+
+        RectTransform.ScaleMultiplier = state == SelectionState.Pressed ? new Vector2(PressedScale) : Vector2.One;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Swarmbreak.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

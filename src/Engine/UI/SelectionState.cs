@@ -1,0 +1,9 @@
+namespace Swarmbreak.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,7 @@
+namespace Swarmbreak.Engine.UI;
+
+public enum UIDrawKind
+{
+    Image,
+    Text,
+}
