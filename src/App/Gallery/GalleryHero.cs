@@ -12,6 +12,10 @@ internal sealed class GalleryHero : Behaviour
 
     public SpriteRenderer? Body { get; set; }
 
+    public Swarmbreak.Engine.Animation.Animator? Animator { get; set; }
+
+    public void Cheer() => Animator?.SetTrigger("Cheer");
+
     public float Speed { get; set; } = 4f;
 
     public float Limit { get; set; } = 9f;

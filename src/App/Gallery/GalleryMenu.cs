@@ -24,6 +24,8 @@ internal sealed class GalleryMenu : Behaviour
 
     public Transform? Hero { get; set; }
 
+    public GalleryHero? Walker { get; set; }
+
     public void Localize(Text label, string key)
     {
         _labels.Add((label, key));
@@ -50,7 +52,10 @@ internal sealed class GalleryMenu : Behaviour
 
     public void Celebrate()
     {
+        if (Sparkles is not null && Hero is not null)
+            Sparkles.Transform.Position = Hero.Position + new Vector3(0, 0.6f, 0);
         Sparkles?.Emit(40);
+        Walker?.Cheer();
         PlayUi("LevelUp");
         if (Toast is null)
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmbreak.App.Art;
+using Swarmbreak.Engine.Animation;
 using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
@@ -44,6 +45,7 @@ public static class GalleryScene
         menu.Sounds = sounds;
         menu.Sparkles = sparkles;
         menu.Hero = hero.Transform;
+        menu.Walker = hero;
         BuildInterface(atlas, menu, hero);
     }
 
@@ -75,10 +77,24 @@ public static class GalleryScene
         body.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
         var sr = body.AddComponent<SpriteRenderer>();
         sr.Sprite = atlas["hero"];
-        body.Transform.DoScale(new Vector3(1.05f, 0.95f, 1), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = HeroController();
         var walker = hero.AddComponent<GalleryHero>();
         walker.Body = sr;
+        walker.Animator = animator;
         return walker;
+    }
+
+    /// <summary>Breathes while idle; a "Cheer" trigger squashes it once and returns to idle.</summary>
+    private static AnimatorController HeroController()
+    {
+        var c = new AnimatorController();
+        c.AddTrigger("Cheer");
+        c.AddState("Idle", AnimationClips.ScaleBob(0.05f, 0.9f));
+        c.AddState("Cheer", AnimationClips.Squash(0.3f, 0.3f), loop: false);
+        c.AddAnyStateTransition("Cheer").WhenTriggered("Cheer");
+        c.AddTransition("Cheer", "Idle").AfterExitTime();
+        return c;
     }
 
     private static void BuildSlimes(SpriteAtlas atlas)
@@ -153,7 +169,19 @@ public static class GalleryScene
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<RectTransform>();
         canvasGo.AddComponent<Canvas>();
+        var group = canvasGo.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.DoFade(1f, 0.6f).SetUpdate(true);
         var root = canvasGo.Transform;
+
+        var tag = Label(root, "NameTag", "", 40, outline: 3f);
+        tag.Place(Alignment.TopLeft, Vector2.Zero, new Vector2(300, 60));
+        // The follower moves the pivot onto the hero, so centre the pivot on the label.
+        tag.GameObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var follower = tag.GameObject.AddComponent<WorldFollower>();
+        follower.Target = hero.Transform;
+        follower.WorldOffset = new Vector3(0, 1.35f, 0);
+        menu.Localize(tag, "hero");
 
         // The joystick region comes first so every button above it wins the hit test.
         var stickArea = Node(root, "Joystick");
@@ -242,6 +270,10 @@ public static class GalleryScene
     {
         var panel = Image(root, "Settings", atlas["ui_panel"], sliced: true);
         panel.Place(Alignment.MiddleCenter, new Vector2(0, 150), new Vector2(820, 400));
+        var opener = new AnimatorController();
+        var (open, _) = AnimationClips.OpenClose(0.45f);
+        opener.AddState("Open", open, loop: false);
+        panel.GameObject.AddComponent<Animator>().Controller = opener;
         var header = Label(panel.Transform, "Header", "", 62, Alignment.TopCenter, Palette.TextLight, 4f);
         header.GameObject.GetComponent<RectTransform>()!.Stretch(0, 34, 0, 0);
         menu.Localize(header, "settings");

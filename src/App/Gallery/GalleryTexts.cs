@@ -15,6 +15,7 @@ internal static class GalleryTexts
         ["level"] = ("Level <color=#FFD23FFF>7</color>", "Уровень <color=#FFD23FFF>7</color>"),
         ["hint"] = ("Drag or use WASD to move", "Тяните или жмите WASD"),
         ["toast"] = ("Let's go!", "Вперёд!"),
+        ["hero"] = ("Blaze", "Искра"),
     };
 
     public static string Get(string key, bool russian) =>
