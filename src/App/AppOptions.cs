@@ -21,6 +21,17 @@ public sealed record AppOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>"en" or "ru": the interface language, stored for later starts.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>"available", "none" or "fail": how the advertising service answers.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>"combat": press play once the lobby is up.</summary>
+    public string? Start { get; init; }
+
+    public bool Gallery { get; init; }
+
     public const string Usage = """
         Usage: Swarmbreak [options]
 
@@ -29,6 +40,11 @@ public sealed record AppOptions
           --screenshot FILE after the last frame write it as PNG to FILE (needs --frames)
           --font PATH       a .ttf/.otf font covering Russian (default: found on the system)
           --fullscreen      start fullscreen (F11 toggles)
+          --lang en|ru      interface language (stored for later starts)
+          --ads available|none|fail
+                            how advertisements answer (default: stored setting, else available)
+          --start combat    press play as soon as the lobby is up
+          --gallery         open the engine gallery instead of the game
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --help            show this text
@@ -60,6 +76,10 @@ public sealed record AppOptions
                     "--font" => options with { FontPath = Next() },
                     "--screenshot" => options with { ScreenshotPath = Next() },
                     "--fullscreen" => options with { Fullscreen = true },
+                    "--gallery" => options with { Gallery = true },
+                    "--lang" => options with { Language = OneOf(arg, Next(), "en", "ru") },
+                    "--ads" => options with { Ads = OneOf(arg, Next(), "available", "none", "fail") },
+                    "--start" => options with { Start = OneOf(arg, Next(), "combat") },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -78,6 +98,11 @@ public sealed record AppOptions
 
         return true;
     }
+
+    private static string OneOf(string name, string value, params string[] allowed) =>
+        allowed.Contains(value, StringComparer.Ordinal)
+            ? value
+            : throw new FormatException($"{name} must be one of {string.Join(", ", allowed)}, not '{value}'.");
 
     private static long ParseSeed(string name, string text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

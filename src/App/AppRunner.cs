@@ -13,6 +13,7 @@ public static class AppRunner
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
     public const int ExitDataFolderBusy = 3;
+    public const int ExitBrokenContent = 4;
     public const int DefaultHeadlessFrames = 600;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -50,19 +51,32 @@ public static class AppRunner
 
         var mode = options.Headless ? "headless" : "windowed";
         world.Log.Info($"Swarmbreak starting {mode}, seed {options.Seed}, data in {dataDir}");
-        Scenes.Register(world);
+        string first;
+        if (options.Gallery)
+        {
+            Scenes.Register(world);
+            first = Scenes.First;
+        }
+        else if (GameSetup.Prepare(world, options, dataDir, errors) is { } scene)
+        {
+            first = scene;
+        }
+        else
+        {
+            return ExitBrokenContent;
+        }
 
         long frames;
         if (options.Headless)
         {
             var host = new HeadlessHost(world: world);
-            host.LoadScene(Scenes.First);
+            host.LoadScene(first);
             host.Step(options.Frames ?? DefaultHeadlessFrames);
             frames = host.Frames;
         }
         else
         {
-            var result = DesktopRun.Run(world, options);
+            var result = DesktopRun.Run(world, options, first);
             if (result.ScreenshotFailed)
                 return ExitFailure;
             frames = result.Frames;
@@ -73,6 +87,7 @@ public static class AppRunner
             ["frames"] = frames,
             ["scene"] = world.Scenes.Active.Name,
             ["seed"] = options.Seed,
+            ["state"] = GameSetup.StateName(world),
             ["mode"] = mode,
             ["errors"] = errorCount.Errors,
         };

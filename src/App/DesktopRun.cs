@@ -6,7 +6,7 @@ namespace Swarmbreak.App;
 /// <summary>The window path, kept apart so a headless run never touches the native library.</summary>
 internal static class DesktopRun
 {
-    public static (long Frames, bool ScreenshotFailed) Run(World world, AppOptions options)
+    public static (long Frames, bool ScreenshotFailed) Run(World world, AppOptions options, string firstScene)
     {
         var desktop = new DesktopOptions
         {
@@ -19,7 +19,7 @@ internal static class DesktopRun
         using var host = new DesktopHost(world, desktop);
         host.Open();
         using (world.Enter())
-            world.Scenes.LoadNow(Scenes.First);
+            world.Scenes.LoadNow(firstScene);
         host.Run();
         return (host.FramesRun, options.ScreenshotPath is not null && !host.ScreenshotWritten);
     }

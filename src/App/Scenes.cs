@@ -1,11 +1,11 @@
-using Swarmbreak.App.Art;
+using KELT.Authoring;
 using Swarmbreak.App.Gallery;
 using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.App;
 
-/// <summary>The scenes the executable can open, and the assets they share, made once at start-up.</summary>
+/// <summary>The engine gallery, opened with --gallery: every engine piece at work in one scene.</summary>
 public static class Scenes
 {
     public const string First = GalleryScene.Name;

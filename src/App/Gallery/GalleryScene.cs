@@ -1,5 +1,5 @@
 using System.Numerics;
-using Swarmbreak.App.Art;
+using KELT.Authoring;
 using Swarmbreak.Engine.Animation;
 using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
@@ -8,7 +8,7 @@ using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.Scenes;
 using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
-using static Swarmbreak.App.Gallery.UiBuilder;
+using static KELT.Authoring.UiBuilder;
 
 namespace Swarmbreak.App.Gallery;
 

@@ -1,6 +1,6 @@
 using Swarmbreak.Engine.Mathematics;
 
-namespace Swarmbreak.App.Art;
+namespace KELT.Authoring;
 
 /// <summary>The game's colours: warm heroes and coins, cool interface, saturated threats.</summary>
 public static class Palette

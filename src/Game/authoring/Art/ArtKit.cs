@@ -3,7 +3,7 @@ using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
 using static Swarmbreak.Engine.Rendering.Shapes;
 
-namespace Swarmbreak.App.Art;
+namespace KELT.Authoring;
 
 /// <summary>Paints the interface and character sprites at start-up and packs them into one atlas.</summary>
 public static class ArtKit
@@ -20,6 +20,7 @@ public static class ArtKit
         b.Add("ui_bar_fill", Bar(Palette.Xp, Palette.Hex("#2A9BD8FF")), border: SpriteBorder.All(22));
         b.Add("ui_knob", Knob());
         b.Add("ui_white", Solid(8, 8, Color.White));
+        b.Add("ui_circle", Disc(256));
         b.Add("ui_joystick_base", Ring(200, 86, 12, Palette.Hex("#FFFFFF40"), Palette.Hex("#FFFFFF18")));
         b.Add("ui_joystick_handle", Orb(110, Palette.Hex("#FFFFFFD0"), Palette.Hex("#C9D6FFD0")));
         b.Add("icon_coin", Coin());
@@ -39,6 +40,13 @@ public static class ArtKit
         var canvas = new PixelCanvas(w, h);
         canvas.Clear(c);
         return canvas;
+    }
+
+    private static PixelCanvas Disc(int size)
+    {
+        var c = new PixelCanvas(size, size);
+        c.Fill(Circle(c.Center, size * 0.5f - 1), Color.White);
+        return c;
     }
 
     private static PixelCanvas Panel(Color? top = null, Color? bottom = null)

@@ -1,4 +1,4 @@
-namespace Swarmbreak.App.Art;
+namespace KELT.Authoring;
 
 /// <summary>Deterministic value noise for textures: the same seed paints the same ground every run.</summary>
 public static class Noise

@@ -4,16 +4,27 @@ using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.UI;
 
-namespace Swarmbreak.App.Gallery;
+namespace KELT.Authoring;
 
-/// <summary>Small helpers that make interface objects the way an editor would have laid them out.</summary>
-internal static class UiBuilder
+/// <summary>Builds interface objects the way an editor would have laid them out.</summary>
+public static class UiBuilder
 {
     public static RectTransform Node(Transform parent, string name)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         return go.AddComponent<RectTransform>();
+    }
+
+    public static Canvas Canvas(Transform? parent, string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        if (parent is not null)
+            go.Transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
     }
 
     public static Image Image(Transform parent, string name, Sprite? sprite, Color? color = null, bool sliced = false)
@@ -45,7 +56,7 @@ internal static class UiBuilder
         return text;
     }
 
-    public static (Button Button, Text Label) Button(Transform parent, string name, Sprite sprite, string caption, float fontSize)
+    public static (Button Button, Text Label) Button(Transform parent, string name, Sprite? sprite, string caption, float fontSize)
     {
         var image = Image(parent, name, sprite, sliced: true);
         var button = image.GameObject.AddComponent<Button>();
@@ -56,4 +67,7 @@ internal static class UiBuilder
 
     public static void Place(this Component c, Alignment anchor, Vector2 offset, Vector2 size) =>
         c.GameObject.GetComponent<RectTransform>()!.SetAnchored(anchor, offset, size);
+
+    public static void Fill(this Component c, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
+        c.GameObject.GetComponent<RectTransform>()!.Stretch(left, top, right, bottom);
 }

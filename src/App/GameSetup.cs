@@ -1,0 +1,73 @@
+using KELT;
+using KELT.Authoring;
+using LoomKit;
+using Swarmbreak.Engine.Core;
+
+namespace Swarmbreak.App;
+
+/// <summary>
+/// Readies a world for the game: content and configuration (refused with reasons when broken), the
+/// language texts, the platform services on desktop, the procedural assets and the two scenes.
+/// </summary>
+internal static class GameSetup
+{
+    public const string AdsModeKey = "Desktop_AdsMode";
+
+    /// <summary>The first scene to load, or null with the reasons written to <paramref name="errors"/>.</summary>
+    public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors)
+    {
+        var content = LocaleFiles.FindContentDirectory();
+        if (content is null)
+        {
+            errors.WriteLine($"The game's content folder was not found next to {AppContext.BaseDirectory}.");
+            return null;
+        }
+
+        var assets = GameAssets.Create();
+        try
+        {
+            GameBootstrap.Prepare(world, content, assets, AdsModeFrom(world, options.Ads), dataDir);
+        }
+        catch (ConfigException e)
+        {
+            errors.WriteLine(e.Message);
+            return null;
+        }
+
+        using var scope = world.Enter();
+        world.Log.Info($"Art ({assets.Atlas.Sprites.Count} sprites) and {assets.GameClips.Count} game sounds made in {assets.BuildMilliseconds} ms.");
+        if (options.Language is { } lang)
+            Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
+
+        if (options.Start == "combat")
+        {
+            var starter = new GameObject(world, nameof(GameStarter));
+            starter.AddComponent<GameStarter>();
+            EngineObject.DontDestroyOnLoad(starter);
+        }
+
+        return GameScenes.Loading;
+    }
+
+    /// <summary>The state the game mode ended in, by its name; NONE before the game scene.</summary>
+    public static string StateName(World world)
+    {
+        using var scope = world.Enter();
+        return TheGameMode.Exist ? TheGameMode.I.CurrentState.ToString() : nameof(TheGameMode.EState.NONE);
+    }
+
+    /// <summary>A mode given on the command line is also stored, so later starts keep it.</summary>
+    private static AdsMode AdsModeFrom(World world, string? option)
+    {
+        var prefs = world.Preferences;
+        var text = option ?? prefs?.GetString(AdsModeKey, "available") ?? "available";
+        if (option is not null)
+            prefs?.SetString(AdsModeKey, option);
+        return text switch
+        {
+            "none" => AdsMode.None,
+            "fail" => AdsMode.Fail,
+            _ => AdsMode.Available,
+        };
+    }
+}

@@ -1,0 +1,29 @@
+using LoomKit;
+using Swarmbreak.Engine.Core;
+
+namespace KELT.Authoring;
+
+/// <summary>
+/// Readies a world for the game: configuration from the content folder (a broken one throws
+/// <see cref="ConfigException"/> with every reason), the language texts, the platform services and
+/// the two scenes. The executable and the tests start the game the same way.
+/// </summary>
+public static class GameBootstrap
+{
+    public static void Prepare(World world, string contentDirectory, GameAssets assets, AdsMode ads, string? dataDirectory)
+    {
+        var configs = ConfigLoader.Load(contentDirectory);
+        using var scope = world.Enter();
+        LocaleFiles.Register(world, contentDirectory);
+        world.Assets.RegisterPrefab(Configs.Template(configs));
+        var services = PlatformServices.Of(world);
+        services.Ads = new DesktopAdsService(world, assets.Atlas, Locale.GetText) { Mode = ads };
+        if (dataDirectory is not null)
+        {
+            services.Analytics = new JsonLinesAnalyticsService(dataDirectory, world.Log);
+            services.Notifications = new FileNotificationsService(dataDirectory, world.Log);
+        }
+
+        new GameScenes(assets).Register(world);
+    }
+}

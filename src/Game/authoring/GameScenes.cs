@@ -1,0 +1,137 @@
+using System.Numerics;
+using LoomKit;
+using Swarmbreak.Engine.Animation;
+using Swarmbreak.Engine.Audio;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
+using Swarmbreak.Engine.Rendering;
+using Swarmbreak.Engine.Tweening;
+using Swarmbreak.Engine.UI;
+using static KELT.Authoring.UiBuilder;
+
+namespace KELT.Authoring;
+
+/// <summary>
+/// The two scenes of the game, built as an editor would have laid them out: "Loading" with the game
+/// instance and the progress bar, and "Game" with the game mode, its state controllers and their screens.
+/// </summary>
+public sealed class GameScenes(GameAssets assets)
+{
+    public const string Loading = "Loading";
+    public const string Game = GameInstance.GameSceneName;
+
+    public void Register(World world)
+    {
+        world.Scenes.Register(Loading, _ => BuildLoading());
+        world.Scenes.Register(Game, _ => BuildGame());
+    }
+
+    private void BuildLoading()
+    {
+        var atlas = assets.Atlas;
+        var instanceGo = new GameObject(nameof(GameInstance));
+        instanceGo.SetActive(false);
+        instanceGo.AddComponent<Locale>();
+        instanceGo.AddComponent<NotificationsManager>();
+        var audioGo = new GameObject(nameof(Audio));
+        audioGo.Transform.SetParent(instanceGo.Transform, false);
+        audioGo.AddComponent<Audio>();
+        var instance = instanceGo.AddComponent<GameInstance>();
+        if (assets.Sounds.TryGet("M_Lobby", out var lobby) && assets.Sounds.TryGet("M_Combat", out var combat))
+            instance.LobbyCombatLoops.AddRange([lobby, combat]);
+        instanceGo.SetActive(true);
+
+        ArenaBackdrop.Build(atlas, 5, 8);
+        ArenaBackdrop.Character(atlas, "hero", new Vector3(0, 0.6f, 0), 1.4f);
+
+        var canvas = Canvas(null, "Canvas").Transform;
+        var shade = Image(canvas, "Shade", atlas["ui_white"], new Color(0.05f, 0.06f, 0.1f, 0.45f));
+        shade.Fill();
+        var title = Label(canvas, "Title", "SWARMBREAK", 132, color: Palette.Gold, outline: 7f);
+        title.Place(Alignment.TopCenter, new Vector2(0, 360), new Vector2(1000, 170));
+
+        var barBack = Image(canvas, "LoadingBar", atlas["ui_bar_back"], sliced: true);
+        barBack.Place(Alignment.BottomCenter, new Vector2(0, -360), new Vector2(760, 64));
+        var slider = barBack.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        var fill = Image(barBack.Transform, "Fill", atlas["ui_bar_fill"], sliced: true);
+        fill.Fill(6, 6, 6, 6);
+        slider.FillRect = fill.GameObject.GetComponent<RectTransform>();
+        slider.Value = 0f;
+        var caption = Label(canvas, "Caption", "", 48, outline: 3f);
+        caption.Place(Alignment.BottomCenter, new Vector2(0, -440), new Vector2(900, 70));
+        Localize(caption, "SID_LOADING");
+
+        var mode = new GameObject(nameof(LoadingGameMode)).AddComponent<LoadingGameMode>();
+        mode.m_LoaderSlider = slider;
+    }
+
+    private void BuildGame()
+    {
+        var atlas = assets.Atlas;
+        ArenaBackdrop.Build(atlas);
+        ArenaBackdrop.Character(atlas, "hero", new Vector3(0, -0.4f, 0), 1.2f);
+        var sceneAudio = new GameObject(nameof(SceneAudio)).AddComponent<SceneAudio>();
+        sceneAudio.AllClips.AddRange(assets.GameClips);
+        sceneAudio.bSetBGMusicAtStart = false;
+
+        var modeGo = new GameObject(nameof(TheGameMode));
+        modeGo.SetActive(false);
+        var holder = new GameObject("GameStateControllers");
+        holder.Transform.SetParent(modeGo.Transform, false);
+        var lobby = new GameObject("Lobby");
+        lobby.Transform.SetParent(holder.Transform, false);
+        lobby.AddComponent<LobbyGameStateController>();
+        LobbyScreen.Build(lobby.Transform, atlas);
+        var combat = new GameObject("Combat");
+        combat.Transform.SetParent(holder.Transform, false);
+        combat.AddComponent<CombatGameStateController>();
+        CombatScreen.Build(combat.Transform, atlas);
+        // Controllers start inactive: nothing of a state shows until it is activated.
+        lobby.SetActive(false);
+        combat.SetActive(false);
+        var mode = modeGo.AddComponent<TheGameMode>();
+        mode.m_teleportVFX = BuildVeil(atlas);
+        modeGo.SetActive(true);
+
+        UILoaderBetween.Build(atlas);
+    }
+
+    /// <summary>An iris of ink that closes over the screen while the state switches, then opens again.</summary>
+    private static UITeleportVFX BuildVeil(SpriteAtlas atlas)
+    {
+        var canvas = Canvas(null, "TeleportVFX", sortOrder: 50);
+        var iris = Image(canvas.Transform, "Iris", atlas["ui_circle"], Palette.Ink);
+        iris.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(2400, 2400));
+        iris.RaycastTarget = false;
+        iris.Transform.LocalScale = new Vector3(0, 0, 1);
+        var controller = new AnimatorController();
+        controller.AddTrigger("Show");
+        controller.AddTrigger("Hide");
+        controller.AddState("Hidden", new AnimationClip("Hidden", 0.1f, loop: true)
+            .UniformScale("Iris", AnimationCurve.Constant(0f)));
+        controller.AddState("Show", new AnimationClip("Show", 0.5f, loop: false)
+            .UniformScale("Iris", new AnimationCurve().Key(0f, 0f).Smooth(0.5f, 1f)));
+        controller.AddState("Shown", new AnimationClip("Shown", 0.1f, loop: true)
+            .UniformScale("Iris", AnimationCurve.Constant(1f)));
+        controller.AddState("Hide", new AnimationClip("Hide", 0.45f, loop: false)
+            .UniformScale("Iris", new AnimationCurve().Key(0f, 1f).Smooth(0.45f, 0f)));
+        controller.AddAnyStateTransition("Show").WhenTriggered("Show").AllowSelf(false);
+        controller.AddAnyStateTransition("Hide").WhenTriggered("Hide").AllowSelf(false);
+        controller.AddTransition("Show", "Shown").AfterExitTime();
+        controller.AddTransition("Hide", "Hidden").AfterExitTime();
+        var animator = canvas.GameObject.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        animator.Controller = controller;
+        var veil = canvas.GameObject.AddComponent<UITeleportVFX>();
+        veil.m_animator = animator;
+        return veil;
+    }
+
+    private static void Localize(Text label, string key)
+    {
+        // The label holds its key until the language is ready, as a screen placed in an editor would.
+        label.Content = key;
+        label.GameObject.AddComponent<LocaleText>();
+    }
+}

@@ -1,0 +1,175 @@
+using LoomKit;
+using Swarmbreak.Engine.Async;
+using Swarmbreak.Engine.Core;
+
+namespace KELT;
+
+/// <summary>
+/// The game scene's manager: starts the scene's services in order and switches between the lobby and
+/// a run through one active state controller, raising the state events the camera and interface use.
+/// </summary>
+public sealed class TheGameMode : AManager<TheGameMode>
+{
+    public const float SwitchDelaySeconds = 1.25f;
+
+    public enum EState
+    {
+        NONE = 0,
+        LOBBY = 1,
+        COMBAT = 2,
+    }
+
+    public event GameStateController.OnStateResult? EventOnStateActivated;
+
+    public event GameStateController.OnStateResult? EventOnStateDeactivated;
+
+    public UITeleportVFX? m_teleportVFX { get; set; }
+
+    public EState CurrentState { get; private set; } = EState.NONE;
+
+    public GameStateController? CurrentStateCTR { get; private set; }
+
+    public List<GameStateController>? GameStateCTRs { get; private set; }
+
+    /// <summary>Set once the scene's start has finished its synchronous part (for tests and tools).</summary>
+    public bool IsStarted { get; private set; }
+
+    public LobbyGameStateController? LobbyStateCtr => GetCurrentStateController<LobbyGameStateController>();
+
+    public CombatGameStateController? CombatStateCtr => GetCurrentStateController<CombatGameStateController>();
+
+    public T? GetCurrentStateController<T>() where T : GameStateController => CurrentStateCTR as T;
+
+    public static CancellationToken GetCancellationToken() =>
+        Exist && I.CurrentStateCTR is { } ctr ? ctr.CToken : CancellationToken.None;
+
+    public void Combat()
+    {
+        m_teleportVFX?.Show();
+        SwitchStateTask(EState.COMBAT).Forget(this);
+    }
+
+    public void Lobby()
+    {
+        m_teleportVFX?.Show();
+        SwitchStateTask(EState.LOBBY).Forget(this);
+    }
+
+    public async Task SwitchStateTask(EState a_newState)
+    {
+        await Wait.Seconds(SwitchDelaySeconds);
+        SwitchState(a_newState);
+    }
+
+    public void SwitchState(EState NewState) => SwitchStateRoutine(NewState).Forget(this);
+
+    public bool CanSwitch(EState NewState)
+    {
+        if (NewState == CurrentState)
+        {
+            World.Log.Error($"Already in State! {NewState}");
+            return false;
+        }
+
+        return NewState switch
+        {
+            EState.COMBAT => CurrentState == EState.LOBBY,
+            EState.LOBBY => CurrentState is EState.NONE or EState.COMBAT,
+            _ => false,
+        };
+    }
+
+    public GameStateController? GetController(EState InState)
+    {
+        if (GameStateCTRs is null)
+            return null;
+        foreach (var c in GameStateCTRs)
+        {
+            if (c.ResponsibleForState == InState)
+                return c;
+        }
+
+        return null;
+    }
+
+    protected override void Start() => BeginPlay().Forget(this);
+
+    protected override void OnDestroy()
+    {
+        if (GameStateCTRs is null)
+            return;
+        foreach (var c in GameStateCTRs)
+        {
+            c.EventOnStateActivated -= OnStateActivated;
+            c.EventOnStateDeactivated -= OnStateDeactivated;
+        }
+    }
+
+    private async Task BeginPlay()
+    {
+        if (!Configs.Exist)
+            await Configs.Load();
+        InitControllersList();
+        if (GameStateCTRs is not null)
+        {
+            foreach (var c in GameStateCTRs)
+            {
+                c.EventOnStateActivated += OnStateActivated;
+                c.EventOnStateDeactivated += OnStateDeactivated;
+            }
+        }
+
+        TheObjectPool.I.StartUp();
+        SwitchState(EState.LOBBY);
+        FindFirstObjectByType<UILoaderBetween>(includeInactive: true)?.Hide(null, false);
+        PlatformServices.Ads(World).ToggleBanner(true, BannerPosition.BottomCenter);
+        IsStarted = true;
+    }
+
+    private void InitControllersList()
+    {
+        var holder = Transform.Find("GameStateControllers");
+        if (holder is not null)
+        {
+            foreach (var child in holder.Children)
+            {
+                var ctr = child.GameObject.GetComponent<GameStateController>();
+                if (ctr is null)
+                    continue;
+                (GameStateCTRs ??= []).Add(ctr);
+                ctr.Init(this);
+            }
+        }
+
+        if (GameStateCTRs is null || GameStateCTRs.Count == 0)
+            World.Log.Error("Unable to init GameStateControllers list!");
+    }
+
+    private async Task SwitchStateRoutine(EState NewState)
+    {
+        if (!CanSwitch(NewState))
+            return;
+        var previous = CurrentState;
+        CurrentState = NewState;
+        var next = GetController(NewState);
+        if (next is null)
+        {
+            World.Log.Error($"Unable to switch state: {previous} -> {NewState}!", GameObject);
+            return;
+        }
+
+        if (CurrentStateCTR is { } current)
+            await current.Deactivate();
+        CurrentStateCTR = next;
+        await next.Activate();
+        m_teleportVFX?.Hide();
+    }
+
+    private void OnStateDeactivated(EState state) => EventOnStateDeactivated?.Invoke(state);
+
+    private void OnStateActivated(EState state)
+    {
+        GameInstance.SwitchBGMusic(state == EState.COMBAT);
+        EventOnStateActivated?.Invoke(state);
+    }
+}

@@ -1,0 +1,3 @@
+namespace KELT;
+
+public sealed record AnalyticsEvent(string Name, IReadOnlyDictionary<string, object?> Parameters, DateTimeOffset TimestampUtc);

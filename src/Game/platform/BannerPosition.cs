@@ -1,0 +1,7 @@
+namespace KELT;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}
