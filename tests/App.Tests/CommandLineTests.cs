@@ -31,9 +31,32 @@ public class CommandLineTests
             var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("summary "));
             using var summary = JsonDocument.Parse(line["summary ".Length..]);
             Assert.Equal(45, summary.RootElement.GetProperty("frames").GetInt64());
-            Assert.Equal(Scenes.First, summary.RootElement.GetProperty("scene").GetString());
+            Assert.Equal("Loading", summary.RootElement.GetProperty("scene").GetString());
+            Assert.Equal("NONE", summary.RootElement.GetProperty("state").GetString());
             Assert.Equal(7, summary.RootElement.GetProperty("seed").GetInt64());
             Assert.Contains("starting headless, seed 7", File.ReadAllText(Path.Combine(dir, "logs", "swarmbreak.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(new string[0], "LOBBY")]
+    [InlineData(new[] { "--start", "combat" }, "COMBAT")]
+    public void A_headless_game_reaches_the_state_it_was_asked_for(string[] extra, string state)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "swarmbreak-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, errors) = Run(["--headless", "--frames", "600", "--data-dir", dir, .. extra]);
+            Assert.True(code == 0, errors);
+            var line = output.Split('\n').Single(l => l.StartsWith("summary "));
+            using var summary = JsonDocument.Parse(line["summary ".Length..]);
+            Assert.Equal("Game", summary.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(state, summary.RootElement.GetProperty("state").GetString());
+            Assert.Equal(0, summary.RootElement.GetProperty("errors").GetInt32());
         }
         finally
         {

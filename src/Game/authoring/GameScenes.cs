@@ -60,7 +60,8 @@ public sealed class GameScenes(GameAssets assets)
         slider.Value = 0f;
         var caption = Label(canvas, "Caption", "", 48, outline: 3f);
         caption.Place(Alignment.BottomCenter, new Vector2(0, -440), new Vector2(900, 70));
-        Localize(caption, "SID_LOADING");
+        caption.Content = "";
+        caption.GameObject.AddComponent<LoadingCaption>().Sid = "SID_LOADING";
 
         var mode = new GameObject(nameof(LoadingGameMode)).AddComponent<LoadingGameMode>();
         mode.m_LoaderSlider = slider;

@@ -114,11 +114,12 @@ public sealed class AdPanel : Behaviour
         var progress = CountdownSeconds > 0 ? (float)Math.Clamp(Elapsed / CountdownSeconds, 0, 1) : 1f;
         if (ProgressFill is not null)
             ProgressFill.AnchorMax = new Vector2(progress, 1f);
+        // The countdown text promises a reward, so an interstitial shows only its bar.
         if (Countdown is not null)
-            Countdown.Content = IsRewardReady ? Texts(RewardReadyKey) : Format(Texts(CountdownKey), SecondsLeft);
+            Countdown.Content = !bRewarded ? "" : _ready ? Texts(RewardReadyKey) : Format(Texts(CountdownKey), SecondsLeft);
     }
 
-    /// <summary>A translated format that lost its placeholder, or broke it, still shows the number.</summary>
+    /// <summary>A translation that dropped or mangled its "{0}" still shows the number.</summary>
     private static string Format(string format, int seconds)
     {
         if (!format.Contains("{0", StringComparison.Ordinal))

@@ -18,6 +18,7 @@ public static class AdVisuals
     public const string TitleKey = "SID_AD_TITLE";
     public const string CloseKey = "SID_AD_CLOSE";
     public const string BannerKey = "SID_AD_BANNER";
+    public const string CollectKey = "SID_OK";
     public const int PanelSortOrder = 1000;
     public const int BannerSortOrder = 900;
 
@@ -33,7 +34,7 @@ public static class AdVisuals
 
         var card = Image(root, "Card", atlas?["ui_panel"], sliced: true);
         card.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(900, 1240));
-        var title = Label(card.Transform, "Title", texts(TitleKey), 64, color: Palette.Gold, outline: 4f);
+        var title = Label(card.Transform, "Title", texts(rewarded ? TitleKey : BannerKey), 64, color: Palette.Gold, outline: 4f);
         title.Place(Alignment.TopCenter, new Vector2(0, 70), new Vector2(820, 100));
         Artwork(card.Transform, atlas);
 
@@ -49,7 +50,7 @@ public static class AdVisuals
         if (atlas?["ui_bar_fill"] is not null)
             fill.Color = Color.White;
 
-        var (collect, _) = Button(card.Transform, "Collect", atlas?["ui_button_green"], texts(AdPanel.RewardReadyKey), 56);
+        var (collect, _) = Button(card.Transform, "Collect", atlas?["ui_button_green"], texts(CollectKey), 64);
         collect.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(600, 170));
         var (close, _) = Button(card.Transform, "Close", atlas?["ui_button_orange"], texts(CloseKey), 48);
         close.Place(Alignment.BottomCenter, new Vector2(0, -70), new Vector2(440, 140));

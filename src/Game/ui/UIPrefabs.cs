@@ -17,7 +17,6 @@ public static class UIPrefabs
 {
     public const string InfoPopupAddress = "UI/InfoPopup";
     public const string LoadingKey = "SID_LOADING";
-    public const string LoadingHintKey = "SID_LOADING_HINT";
     public const string WaitForPlayersKey = "SID_WAIT_FOR_PLAYERS";
     public const int LoaderSortOrder = 200;
     public const int PopupsSortOrder = 150;
@@ -42,10 +41,9 @@ public static class UIPrefabs
         var hint = Node(root, "Hint");
         hint.Stretch();
         var card = Image(hint.Transform, "Card", atlas?["ui_panel_dark"], sliced: true);
-        card.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(880, 520));
-        Coin(card.Transform, atlas, new Vector2(0, -110), 160);
-        Caption(card.Transform, texts(LoadingKey), new Vector2(0, 40), 56);
-        Caption(card.Transform, texts(LoadingHintKey), new Vector2(0, 150), 40);
+        card.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(880, 440));
+        Coin(card.Transform, atlas, new Vector2(0, -60), 160);
+        Caption(card.Transform, texts(LoadingKey), new Vector2(0, 90), 56);
         hint.GameObject.SetActive(false);
 
         var wait = Caption(root, texts(WaitForPlayersKey), new Vector2(0, 620), 44);

@@ -11,9 +11,9 @@ public sealed class LocaleTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData("ru-RU", Lang.ru, "Играть")]
-    [InlineData("en-US", Lang.en, "Play")]
-    [InlineData("de-DE", Lang.en, "Play")]
+    [InlineData("ru-RU", Lang.ru, "ИГРАТЬ")]
+    [InlineData("en-US", Lang.en, "PLAY")]
+    [InlineData("de-DE", Lang.en, "PLAY")]
     public void FirstStartFollowsTheDeviceLanguageAndStoresIt(string culture, Lang expected, string play)
     {
         LocaleFiles.Register(_world.World);
@@ -89,7 +89,7 @@ public sealed class LocaleTests : IDisposable
         Assert.Null(Locale.I);
         Assert.Equal(" SID_PLAY ", Locale.GetText(" SID_PLAY "));
         _world.Host.RunUntil(() => Locale.I is not null, 10);
-        Assert.Equal("Play", Locale.GetText(" SID_PLAY "));
+        Assert.Equal("PLAY", Locale.GetText(" SID_PLAY "));
     }
 
     [Theory]

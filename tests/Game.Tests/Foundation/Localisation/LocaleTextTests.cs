@@ -76,7 +76,7 @@ public sealed class LocaleTextTests : IDisposable
         locale.ChangeLanguage(Lang.ru);
         _world.Host.RunUntil(() => changed > 0, 10);
 
-        Assert.Equal(("Играть", "ОК", "Play"), (shown.Content, hidden.Content, outside.Content));
+        Assert.Equal(("ИГРАТЬ", "ОК", "PLAY"), (shown.Content, hidden.Content, outside.Content));
         Assert.Equal(Lang.ru, locale.CurrentLanguage);
         Assert.Equal(Lang.ru, Persistence.Lang);
         Assert.Equal("1ч 2м", TimerFormat.ShortTime_ZeroesFree(3725));
