@@ -12,6 +12,7 @@ namespace Swarmbreak.App;
 internal static class GameSetup
 {
     public const string AdsModeKey = "Desktop_AdsMode";
+    public const string KeySuffixVariable = "SWARMBREAK_SAVE_KEY_SUFFIX";
 
     /// <summary>The first scene to load, or null with the reasons written to <paramref name="errors"/>.</summary>
     public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors)
@@ -23,6 +24,9 @@ internal static class GameSetup
             return null;
         }
 
+        // The fixed part of the save key is a setting: the environment may supply the build's own value.
+        if (Environment.GetEnvironmentVariable(KeySuffixVariable) is { Length: > 0 } suffix)
+            Persistence.KeySuffix = suffix;
         var assets = GameAssets.Create();
         try
         {

@@ -95,7 +95,7 @@ public sealed class GameScenes(GameAssets assets)
         mode.m_teleportVFX = BuildVeil(atlas);
         modeGo.SetActive(true);
 
-        UILoaderBetween.Build(atlas);
+        UILoaderBetween.Build(atlas, Locale.GetText);
     }
 
     /// <summary>An iris of ink that closes over the screen while the state switches, then opens again.</summary>
