@@ -127,6 +127,7 @@ public sealed class DesktopHost : IDisposable
 
     private void Draw(World world)
     {
+        RaylibInput.ApplyRumble(world.Input);
         BeginTextureMode(_target);
         var camera = EngineCamera.MainOf(world);
         ClearBackground((camera?.BackgroundColor ?? new Mathematics.Color(0.06f, 0.07f, 0.1f)).ToRaylib());

@@ -42,6 +42,13 @@ internal sealed class RaylibInput : IInputSource
         state.QuitRequested = WindowShouldClose();
     }
 
+    /// <summary>Plays what the frame asked for; called after the frame, before its events are cleared.</summary>
+    public static void ApplyRumble(InputState state)
+    {
+        if (state.RumbleRequest is { } r && IsGamepadAvailable(0))
+            SetGamepadVibration(0, r.Strength, r.Strength, r.Seconds);
+    }
+
     private static Vector2 FramebufferScale()
     {
         // When the framebuffer is larger than the window (HiDPI), mouse points need the same factor.

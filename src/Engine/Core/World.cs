@@ -139,9 +139,9 @@ public sealed class World : IDisposable
         RunSystems(FramePhase.Late);
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPendingLoad();
-        Input.ClearEvents();
         Preferences?.FlushIfDirty();
         Render?.Invoke(this);
+        Input.ClearEvents();
     }
 
     public T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class

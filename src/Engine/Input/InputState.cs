@@ -28,6 +28,12 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>A rumble the game asked for this frame (strength 0..1, seconds); the backend plays it on the gamepad.</summary>
+    public (float Strength, float Seconds)? RumbleRequest { get; private set; }
+
+    public void RequestRumble(float strength, float seconds) =>
+        RumbleRequest = (Math.Clamp(strength, 0f, 1f), Math.Max(0f, seconds));
+
     public bool FocusLost { get; set; }
 
     public bool FocusGained { get; set; }
@@ -60,5 +66,6 @@ public sealed class InputState
     {
         FocusLost = false;
         FocusGained = false;
+        RumbleRequest = null;
     }
 }

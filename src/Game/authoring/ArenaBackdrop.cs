@@ -13,6 +13,7 @@ public static class ArenaBackdrop
         var camera = cameraGo.AddComponent<Camera>();
         camera.OrthographicSize = 7f;
         camera.BackgroundColor = Palette.GrassDark;
+        cameraGo.AddComponent<CameraBrain>();
         var root = new GameObject("Ground");
         for (var y = -halfHeight; y <= halfHeight; y++)
         {

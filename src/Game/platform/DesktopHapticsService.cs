@@ -4,13 +4,24 @@ using Swarmbreak.Engine.Rendering;
 namespace KELT;
 
 /// <summary>
-/// The desktop's stand-in for a light haptic tap: a tiny nudge of the main camera. Gamepad rumble would be
-/// the closer match, but the backend offers no rumble.
+/// The desktop's light haptic tap: a short rumble of a connected gamepad, else a tiny nudge of the
+/// main camera so the tap is still felt on screen.
 /// </summary>
 public sealed class DesktopHapticsService(World world) : IHapticsService
 {
     public const float ShakeAmplitude = 0.05f;
     public const float ShakeSeconds = 0.08f;
+    public const float RumbleStrength = 0.35f;
+    public const float RumbleSeconds = 0.06f;
 
-    public void PlayLightImpact() => Camera.MainOf(world)?.GetComponent<CameraBrain>()?.Shake(ShakeAmplitude, ShakeSeconds);
+    public void PlayLightImpact()
+    {
+        if (world.Input.GamepadConnected)
+        {
+            world.Input.RequestRumble(RumbleStrength, RumbleSeconds);
+            return;
+        }
+
+        Camera.MainOf(world)?.GetComponent<CameraBrain>()?.Shake(ShakeAmplitude, ShakeSeconds);
+    }
 }
