@@ -31,9 +31,6 @@ public sealed class TheGameMode : AManager<TheGameMode>
 
     public List<GameStateController>? GameStateCTRs { get; private set; }
 
-    /// <summary>Set once the scene's start has finished its synchronous part (for tests and tools).</summary>
-    public bool IsStarted { get; private set; }
-
     public LobbyGameStateController? LobbyStateCtr => GetCurrentStateController<LobbyGameStateController>();
 
     public CombatGameStateController? CombatStateCtr => GetCurrentStateController<CombatGameStateController>();
@@ -123,7 +120,6 @@ public sealed class TheGameMode : AManager<TheGameMode>
         SwitchState(EState.LOBBY);
         FindFirstObjectByType<UILoaderBetween>(includeInactive: true)?.Hide(null, false);
         PlatformServices.Ads(World).ToggleBanner(true, BannerPosition.BottomCenter);
-        IsStarted = true;
     }
 
     private void InitControllersList()
