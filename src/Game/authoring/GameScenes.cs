@@ -78,6 +78,7 @@ public sealed class GameScenes(GameAssets assets)
 
         var modeGo = new GameObject(nameof(TheGameMode));
         modeGo.SetActive(false);
+        modeGo.AddComponent<UserController>();
         var holder = new GameObject("GameStateControllers");
         holder.Transform.SetParent(modeGo.Transform, false);
         var lobby = new GameObject("Lobby");

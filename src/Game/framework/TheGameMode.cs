@@ -23,7 +23,13 @@ public sealed class TheGameMode : AManager<TheGameMode>
 
     public event GameStateController.OnStateResult? EventOnStateDeactivated;
 
+    /// <summary>Any inventory change of the player, forwarded from the profile.</summary>
+    public event ItemStore.OnItemChanged? EventOnItemChange;
+
     public UITeleportVFX? m_teleportVFX { get; set; }
+
+    /// <summary>The player profile controller on the game mode's own object.</summary>
+    public UserController? User { get; private set; }
 
     public EState CurrentState { get; private set; } = EState.NONE;
 
@@ -93,6 +99,12 @@ public sealed class TheGameMode : AManager<TheGameMode>
 
     protected override void OnDestroy()
     {
+        if (User is not null)
+        {
+            User.EventOnItemChange -= UserOnEventOnItemChange;
+            User.EndPlay();
+        }
+
         if (GameStateCTRs is null)
             return;
         foreach (var c in GameStateCTRs)
@@ -106,6 +118,13 @@ public sealed class TheGameMode : AManager<TheGameMode>
     {
         if (!Configs.Exist)
             await Configs.Load();
+        User = GetComponent<UserController>();
+        if (User is not null)
+        {
+            User.BeginPlay();
+            User.EventOnItemChange += UserOnEventOnItemChange;
+        }
+
         InitControllersList();
         if (GameStateCTRs is not null)
         {
@@ -160,6 +179,9 @@ public sealed class TheGameMode : AManager<TheGameMode>
         await next.Activate();
         m_teleportVFX?.Hide();
     }
+
+    private void UserOnEventOnItemChange(Item Current, int Delta, bool bInstant) =>
+        EventOnItemChange?.Invoke(Current, Delta, bInstant);
 
     private void OnStateDeactivated(EState state) => EventOnStateDeactivated?.Invoke(state);
 

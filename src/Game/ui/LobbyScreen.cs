@@ -12,12 +12,17 @@ namespace KELT;
 /// <summary>The lobby's screen: the soft-currency counter, the game's title and the play button.</summary>
 public sealed class LobbyScreen : Behaviour
 {
+    private long _shown = -1;
+
     public Button? PlayButton { get; set; }
 
     public Text? SoftAmount { get; set; }
 
-    /// <summary>Where the counter reads the player's soft currency; the profile supplies it.</summary>
-    public static Func<long> SoftCurrency { get; set; } = static () => 0;
+    /// <summary>The player's soft currency as the profile holds it.</summary>
+    public static long SoftCurrency() =>
+        TheGameMode.Exist && TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT) is { } soft
+            ? soft.Amount
+            : 0;
 
     public static LobbyScreen Build(Transform parent, SpriteAtlas atlas)
     {
@@ -52,8 +57,12 @@ public sealed class LobbyScreen : Behaviour
 
     protected override void Update()
     {
-        if (SoftAmount is not null)
-            SoftAmount.Content = FormatAmount(SoftCurrency());
+        // Re-text only on change: a new string every frame would be garbage every frame.
+        var amount = SoftCurrency();
+        if (SoftAmount is null || amount == _shown)
+            return;
+        _shown = amount;
+        SoftAmount.Content = FormatAmount(amount);
     }
 
     private static void Localize(Text label, string key)

@@ -23,6 +23,16 @@ public class StartAndSwitchTests
         Assert.Contains("Configs are loaded!", game.Log.Warnings);
         Assert.Empty(game.Log.Errors);
         Assert.True(((DesktopAdsService)PlatformServices.Ads(world)).IsBannerShown);
+        using (world.Enter())
+        {
+            var user = TheGameMode.I.User!;
+            Assert.NotNull(user.GetItem(Constants.Inventory.Type_Unit, "P_1"));
+            var changes = new List<int>();
+            TheGameMode.I.EventOnItemChange += (_, delta, _) => changes.Add(delta);
+            user.AddItem(new Item { Type = Constants.Inventory.Type_Resource, UID = Constants.Inventory.UID_SOFT, Amount = 250 });
+            Assert.Equal([250], changes);
+            Assert.Equal(250, LobbyScreen.SoftCurrency());
+        }
     }
 
     [Fact]
