@@ -23,13 +23,8 @@ public static class GalleryScene
 
     public static void Build(Scene scene, SpriteAtlas atlas, SoundBank sounds)
     {
-        var cameraGo = new GameObject("Main Camera");
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.OrthographicSize = 7f;
-        camera.BackgroundColor = Palette.GrassDark;
-        cameraGo.AddComponent<CameraBrain>().DefaultBlend = 0.8f;
-
-        BuildGround(atlas);
+        var camera = ArenaBackdrop.Build(atlas);
+        camera.GetComponent<CameraBrain>()!.DefaultBlend = 0.8f;
         var hero = BuildHero(atlas);
         var follow = new GameObject("Follow Camera").AddComponent<VirtualCamera>();
         follow.Follow = hero.Transform;
@@ -47,25 +42,6 @@ public static class GalleryScene
         menu.Hero = hero.Transform;
         menu.Walker = hero;
         BuildInterface(atlas, menu, hero);
-    }
-
-    private static void BuildGround(SpriteAtlas atlas)
-    {
-        var root = new GameObject("Ground");
-        for (var y = -12; y <= 12; y++)
-        {
-            for (var x = -7; x <= 7; x++)
-            {
-                var tile = new GameObject($"Tile {x},{y}");
-                tile.Transform.SetParent(root.Transform, false);
-                tile.Transform.LocalPosition = new Vector3(x * 2f, y * 2f, 0);
-                var sr = tile.AddComponent<SpriteRenderer>();
-                sr.Sprite = atlas["ground_grass"];
-                sr.SortingLayer = -10;
-                sr.IgnoreYSort = true;
-                sr.SizeOverride = new Vector2(2.02f, 2.02f);
-            }
-        }
     }
 
     private static GalleryHero BuildHero(SpriteAtlas atlas)
