@@ -77,7 +77,7 @@ public static class AppRunner
         else
         {
             var result = DesktopRun.Run(world, options, first);
-            if (result.ScreenshotFailed)
+            if (result.Failed)
                 return ExitFailure;
             frames = result.Frames;
         }

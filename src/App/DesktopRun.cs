@@ -6,7 +6,7 @@ namespace Swarmbreak.App;
 /// <summary>The window path, kept apart so a headless run never touches the native library.</summary>
 internal static class DesktopRun
 {
-    public static (long Frames, bool ScreenshotFailed) Run(World world, AppOptions options, string firstScene)
+    public static (long Frames, bool Failed) Run(World world, AppOptions options, string firstScene)
     {
         var desktop = new DesktopOptions
         {
@@ -17,7 +17,16 @@ internal static class DesktopRun
             FixedStep = options.ScreenshotPath is not null,
         };
         using var host = new DesktopHost(world, desktop);
-        host.Open();
+        try
+        {
+            host.Open();
+        }
+        catch (WindowUnavailableException e)
+        {
+            world.Log.Error(e.Message);
+            return (0, true);
+        }
+
         using (world.Enter())
             world.Scenes.LoadNow(firstScene);
         host.Run();

@@ -47,9 +47,17 @@ public sealed class DesktopHost : IDisposable
 
     public void Open()
     {
+        // raylib crashes rather than fails when X11 or Wayland is absent, so look before leaping.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        // Without a display raylib returns without a window, and the next drawing call would crash.
+        if (!IsWindowReady())
+            throw new WindowUnavailableException();
         SetWindowMinSize(270, 480);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);

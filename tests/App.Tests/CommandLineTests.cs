@@ -65,6 +65,30 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_mode_says_so_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var dir = Path.Combine(Path.GetTempPath(), "swarmbreak-app-" + Guid.NewGuid().ToString("N"));
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var (code, _, errors) = Run(["--frames", "5", "--data-dir", dir]);
+            Assert.Equal(1, code);
+            Assert.Contains("No window could be opened", errors);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_prints_the_usage()
     {
         var (code, output, _) = Run(["--help"]);
