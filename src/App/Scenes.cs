@@ -1,6 +1,5 @@
 using KELT.Authoring;
 using Swarmbreak.App.Gallery;
-using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.App;
@@ -12,12 +11,8 @@ public static class Scenes
 
     public static void Register(World world)
     {
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        // Sounds and sprites are independent pure work: synthesise while painting.
-        var soundsTask = Task.Run(SoundBank.CreateDefault);
-        var atlas = ArtKit.Build();
-        var sounds = soundsTask.GetAwaiter().GetResult();
-        world.Log.Info($"Art ({atlas.Sprites.Count} sprites, {atlas.Width}×{atlas.Height}) and {sounds.Clips.Count} sounds made in {started.ElapsedMilliseconds} ms.");
-        world.Scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, atlas, sounds));
+        var assets = GameAssets.Create();
+        world.Log.Info($"Art ({assets.Atlas.Sprites.Count} sprites) and {assets.Sounds.Clips.Count} sounds made in {assets.BuildMilliseconds} ms.");
+        world.Scenes.Register(GalleryScene.Name, scene => GalleryScene.Build(scene, assets.Atlas, assets.Sounds));
     }
 }

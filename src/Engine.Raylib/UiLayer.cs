@@ -117,8 +117,11 @@ public sealed class UiLayer : IDesktopLayer
         if (size < 1f)
             return;
         var outline = d.OutlineWidth * s;
-        foreach (var run in text.Runs)
+        // Indexed: enumerating the runs through the interface would box an enumerator per label per frame.
+        var runs = text.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var origin = d.RunPosition(run) * s;
             var color = d.RunColor(run).ToRaylib();
             if (color.A == 0)

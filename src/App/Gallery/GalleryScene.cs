@@ -46,13 +46,10 @@ public static class GalleryScene
 
     private static GalleryHero BuildHero(SpriteAtlas atlas)
     {
-        var hero = new GameObject("Hero");
-        AddShadow(hero.Transform, atlas, 1f);
-        var body = new GameObject("Body");
-        body.Transform.SetParent(hero.Transform, false);
-        body.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.Sprite = atlas["hero"];
+        var hero = ArenaBackdrop.Character(atlas, "hero", Vector3.Zero);
+        hero.Name = "Hero";
+        var body = hero.Transform.Find("Body")!.GameObject;
+        var sr = body.GetComponent<SpriteRenderer>()!;
         var animator = body.AddComponent<Animator>();
         animator.Controller = HeroController();
         var walker = hero.AddComponent<GalleryHero>();
@@ -79,15 +76,10 @@ public static class GalleryScene
         var homes = new[] { new Vector2(-2.6f, 3.8f), new Vector2(2.8f, 2.6f), new Vector2(-3f, -3.2f), new Vector2(3f, -4.4f), new Vector2(0.4f, 5.6f), new Vector2(-0.6f, -5.8f) };
         for (var i = 0; i < homes.Length; i++)
         {
-            var slime = new GameObject($"Slime {i}");
-            slime.Transform.Position = new Vector3(homes[i], 0);
-            AddShadow(slime.Transform, atlas, 0.8f);
-            var body = new GameObject("Body");
-            body.Transform.SetParent(slime.Transform, false);
-            body.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
-            body.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-            var sr = body.AddComponent<SpriteRenderer>();
-            sr.Sprite = atlas["enemy_slime"];
+            var slime = ArenaBackdrop.Character(atlas, "enemy_slime", new Vector3(homes[i], 0), 0.8f);
+            slime.Name = $"Slime {i}";
+            var body = slime.Transform.Find("Body")!.GameObject;
+            var sr = body.GetComponent<SpriteRenderer>()!;
             sr.Color = tints[i % tints.Length];
             body.Transform.DoScale(new Vector3(0.9f, 0.7f, 1), 0.35f + i * 0.04f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
             if (i % 3 == 1)
@@ -127,17 +119,6 @@ public static class GalleryScene
         p.SortingLayer = 5;
         go.SetActive(true);
         return p;
-    }
-
-    private static void AddShadow(Transform parent, SpriteAtlas atlas, float size)
-    {
-        var shadow = new GameObject("Shadow");
-        shadow.Transform.SetParent(parent, false);
-        shadow.Transform.LocalScale = new Vector3(size, size, 1);
-        var sr = shadow.AddComponent<SpriteRenderer>();
-        sr.Sprite = atlas["shadow"];
-        sr.SortingLayer = -1;
-        sr.IgnoreYSort = true;
     }
 
     private static void BuildInterface(SpriteAtlas atlas, GalleryMenu menu, GalleryHero hero)
