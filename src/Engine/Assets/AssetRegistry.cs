@@ -84,6 +84,28 @@ public sealed class AssetRegistry
         }
     }
 
+    /// <summary>
+    /// Gives back one hold on a loaded asset when the caller kept the asset rather than its load; false
+    /// when no hold on it is outstanding.
+    /// </summary>
+    public bool ReleaseAsset(object? asset)
+    {
+        if (asset is null)
+            return false;
+        foreach (var (address, stored) in _assets)
+        {
+            if (!ReferenceEquals(stored, asset) || !_holds.TryGetValue(address, out var n))
+                continue;
+            if (n <= 1)
+                _holds.Remove(address);
+            else
+                _holds[address] = n - 1;
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Destroys an instance made by address; false (and nothing done) for any other object.</summary>
     public bool ReleaseInstance(GameObject? instance)
     {

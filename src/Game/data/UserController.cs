@@ -1,5 +1,7 @@
+using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
+using Attribute = KELT.GAS.Attribute;
 
 namespace KELT;
 
@@ -10,6 +12,8 @@ namespace KELT;
 public sealed class UserController : Behaviour
 {
     public const string NotLoadedError = "[ERROR] The player profile is not loaded!";
+    public const string LobbyDamage = "LOBBY_DAMAGE";
+    public const string LobbyHealth = "LOBBY_HEALTH";
     public const string NoInventoryError = "[ERROR] The player profile has no inventory!";
 
     public UserData? MyData;
@@ -82,6 +86,38 @@ public sealed class UserController : Behaviour
     public List<Item>? GetTrophyItems() => GetItemsOfType(Constants.Inventory.Type_Trophy);
 
     /// <summary>Adds <paramref name="InDelta"/> to the statistic's whole value and saves; an empty name stores nothing.</summary>
+    /// <summary>The lobby upgrades as effects for the hero at the start of a run, in inventory order.</summary>
+    public List<EffectData> GetUpgradesEffects()
+    {
+        var effects = new List<EffectData>();
+        var upgrades = MyData?.Inv?.Get(Constants.Inventory.Type_Upgrade);
+        if (upgrades is null)
+            return effects;
+        var config = Configs.Exist ? Configs.I.LobbyUpgrades : null;
+        foreach (var item in upgrades.Values)
+        {
+            var (implementation, attribute, factor) = item.UID switch
+            {
+                LobbyDamage => (EffectsFactory.EEffectImpl.ATTRIBUTE_ADD, Attribute.EType.DAMAGE_MULTIPLIER, 0f),
+                LobbyHealth => (EffectsFactory.EEffectImpl.ATTRIBUTE_MULTIPLY, Attribute.EType.HEALTH, 1f),
+                _ => (EffectsFactory.EEffectImpl.NONE, Attribute.EType.NONE, 0f),
+            };
+            if (implementation == EffectsFactory.EEffectImpl.NONE || config?.GetValueCost(item) is not { } valueCost)
+                continue;
+            effects.Add(new EffectData
+            {
+                UID = "",
+                Type = EffectData.EType.ONE_TIME,
+                ImplementationUID = implementation,
+                Duration = -1,
+                SData = ["A_" + attribute],
+                FData = [valueCost.Value / 100f + factor],
+            });
+        }
+
+        return effects;
+    }
+
     public void UpdateIntStat(string? InStatID, int InDelta)
     {
         if (MyData?.Stats?.FloatData is not { } floats || string.IsNullOrEmpty(InStatID))

@@ -18,6 +18,7 @@ public static class ConfigLoader
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectRequiredConstructorParameters = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
     public static ConfigSet Load(string contentDirectory)
@@ -26,6 +27,10 @@ public static class ConfigLoader
         var set = new ConfigSet
         {
             Start = Read<StartConfig>(contentDirectory, "Start.json", problems),
+            Abilities = Read<AbilitiesConfig>(contentDirectory, "Abilities.json", problems),
+            AbilitiesSelection = Read<AbilitySelectionConfig>(contentDirectory, "AbilitiesSelection.json", problems),
+            Units = Read<UnitsConfig>(contentDirectory, "Units.json", problems),
+            LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, "LobbyUpgrades.json", problems),
         };
         if (problems.Count > 0)
             throw new ConfigException(problems);

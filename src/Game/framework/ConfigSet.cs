@@ -4,4 +4,12 @@ namespace KELT;
 public sealed class ConfigSet
 {
     public StartConfig Start { get; init; } = new();
+
+    public AbilitiesConfig Abilities { get; init; } = new();
+
+    public AbilitySelectionConfig AbilitiesSelection { get; init; } = new();
+
+    public UnitsConfig Units { get; init; } = new();
+
+    public LobbyUpgradesConfig LobbyUpgrades { get; init; } = new();
 }

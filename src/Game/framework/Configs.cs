@@ -13,6 +13,14 @@ public sealed class Configs : AManager<Configs>
 
     public new StartConfig? Start { get; set; }
 
+    public AbilitiesConfig? Abilities { get; set; }
+
+    public AbilitySelectionConfig? AbilitiesSelection { get; set; }
+
+    public UnitsConfig? Units { get; set; }
+
+    public LobbyUpgradesConfig? LobbyUpgrades { get; set; }
+
     /// <summary>Instantiates the configuration template by address; a failure propagates to the awaiting start.</summary>
     public static async Task Load()
     {
@@ -27,5 +35,9 @@ public sealed class Configs : AManager<Configs>
         root.Name = nameof(Configs);
         var configs = root.AddComponent<Configs>();
         configs.Start = records.Start;
+        configs.Abilities = records.Abilities;
+        configs.AbilitiesSelection = records.AbilitiesSelection;
+        configs.Units = records.Units;
+        configs.LobbyUpgrades = records.LobbyUpgrades;
     });
 }

@@ -31,6 +31,8 @@ public sealed class TheGameMode : AManager<TheGameMode>
     /// <summary>The player profile controller on the game mode's own object.</summary>
     public UserController? User { get; private set; }
 
+    public CameraController? CamController { get; private set; }
+
     public EState CurrentState { get; private set; } = EState.NONE;
 
     public GameStateController? CurrentStateCTR { get; private set; }
@@ -105,6 +107,8 @@ public sealed class TheGameMode : AManager<TheGameMode>
             User.EndPlay();
         }
 
+        CamController?.EndPlay();
+
         if (GameStateCTRs is null)
             return;
         foreach (var c in GameStateCTRs)
@@ -125,6 +129,8 @@ public sealed class TheGameMode : AManager<TheGameMode>
             User.EventOnItemChange += UserOnEventOnItemChange;
         }
 
+        CamController = FindFirstObjectByType<CameraController>(includeInactive: true);
+        CamController?.BeginPlay();
         InitControllersList();
         if (GameStateCTRs is not null)
         {
@@ -183,7 +189,13 @@ public sealed class TheGameMode : AManager<TheGameMode>
     private void UserOnEventOnItemChange(Item Current, int Delta, bool bInstant) =>
         EventOnItemChange?.Invoke(Current, Delta, bInstant);
 
-    private void OnStateDeactivated(EState state) => EventOnStateDeactivated?.Invoke(state);
+    private void OnStateDeactivated(EState state)
+    {
+        if (state == EState.COMBAT)
+            KELTStatics.UpdateLastOnline();
+
+        EventOnStateDeactivated?.Invoke(state);
+    }
 
     private void OnStateActivated(EState state)
     {

@@ -27,12 +27,18 @@ public class ConfigLoaderTests
         var content = LocaleFiles.FindContentDirectory()!;
         var set = ConfigLoader.Load(content);
         Assert.Contains(set.Start.InitialInventory, i => i is { Type: "Resource", UID: "SOFT" });
+        foreach (var fixedEffect in new[] { "EF_FORCE_PUSH", "EF_HEAL_ALOT", "EF_INVULNERABILITY", "EF_INVULNERABILITY_VFX", "EF_DIFFICULTY_DROP", "EF_HEALTH_SET0", "EF_SPEED_SET0" })
+            Assert.NotNull(set.Abilities.GetEffectData(fixedEffect));
+        Assert.NotNull(set.Units.Get("P_1"));
 
         var empty = Directory.CreateTempSubdirectory("swarmbreak-config-").FullName;
         try
         {
             var e = Assert.Throws<ConfigException>(() => ConfigLoader.Load(empty));
-            Assert.Equal([Path.Combine("config", "Start.json") + ": record StartConfig: the file is missing"], e.Problems);
+            Assert.Equal(
+                new[] { ("Start.json", "StartConfig"), ("Abilities.json", "AbilitiesConfig"), ("AbilitiesSelection.json", "AbilitySelectionConfig"), ("Units.json", "UnitsConfig"), ("LobbyUpgrades.json", "LobbyUpgradesConfig") }
+                    .Select(f => Path.Combine("config", f.Item1) + $": record {f.Item2}: the file is missing"),
+                e.Problems);
             Assert.StartsWith("The game configuration is broken:", e.Message);
         }
         finally

@@ -1,0 +1,39 @@
+using Swarmbreak.Engine.Core;
+
+namespace KELT;
+
+/// <summary>
+/// A pooled object doing an ability's fighting. It learns its instigator at start; the level of its
+/// related ability, read through the instigator's ability system, scales it.
+/// </summary>
+public class CombatBPBase : Behaviour
+{
+    public string RelatedAbilityID = "";
+    public Unit? MyUnit;
+
+    public virtual void BeginPlay(Unit? InInstigator) => MyUnit = InInstigator;
+
+    /// <summary>The instigator's level of the related ability (-1 when not owned); 0 without an instigator or a system.</summary>
+    public int GetAbilityLevel() =>
+        !string.IsNullOrEmpty(RelatedAbilityID) && MyUnit.IsAlive() && MyUnit!.AbilitySystem is { } system
+            ? system.GetAbilityLevel(RelatedAbilityID)
+            : 0;
+
+    /// <summary>This blueprint's place among the hero's companions of the same kind, so that they spread out.</summary>
+    public int GetObjectIndex<T>() where T : class
+    {
+        if (MyUnit?.AbilitySystem is not { } system)
+            return 0;
+        var index = 0;
+        foreach (var related in system.EffectsRelatedGameObjects)
+        {
+            if (!related.IsAlive() || related.GetComponent<T>() is not { } component)
+                continue;
+            if (ReferenceEquals(component, this))
+                return index;
+            index++;
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using KELT.GAS;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Physics;
+using Attribute = KELT.GAS.Attribute;
+
+namespace KELT;
+
+/// <summary>The hero: armour softens incoming damage, the pickup area follows its radius, its bar shows when hurt.</summary>
+public partial class PlayerUnit : Unit
+{
+    public UnitRangeIndication? m_RangeIndication;
+    public CircleCollider2D? MyPickupCollider;
+    public GameObject? UI;
+
+    public override void BeginPlay(UnitData InData)
+    {
+        base.BeginPlay(InData);
+        AttributesOnEventOnAttributeChange(Attributes?.GetAttribute(Attribute.EType.PICKUP_RADIUS) ?? default, default);
+        BeginPerception();
+        UI?.SetActive(true);
+        GameObject.SetActive(true);
+        m_RangeIndication?.BeginPlay(this);
+    }
+
+    public override void EndPlay()
+    {
+        base.EndPlay();
+        EndPerception();
+        UI?.SetActive(false);
+        Transform.Position = Vector3.Zero;
+        m_RangeIndication?.ToggleSubsToUnit(false);
+    }
+
+    public override void UnitUpdate(float InDeltaTime)
+    {
+        var position = Transform.Position;
+        if (MyPickupCollider is not null && MyPickupCollider.GameObject != GameObject)
+            MyPickupCollider.Transform.Position = position;
+        FollowPerception(position);
+    }
+
+    public override void AttributesOnEventOnAttributeChange(Attribute InChangedAttrib, AttributeModifier InModifier)
+    {
+        base.AttributesOnEventOnAttributeChange(InChangedAttrib, InModifier);
+        switch (InChangedAttrib.UID)
+        {
+            case Attribute.EType.PICKUP_RADIUS:
+                if (MyPickupCollider is not null)
+                    MyPickupCollider.Radius = MathF.Max(0f, InChangedAttrib.CurrentValue);
+                break;
+            case Attribute.EType.HEALTH:
+                UI?.SetActive(InChangedAttrib.CurrentValue != InChangedAttrib.MaxValue);
+                break;
+        }
+    }
+
+    public override void AttributesOnEventOnPreAttributeChange(ref AttributeModifier InModifier)
+    {
+        if (InModifier.AffectedAttribute != Attribute.EType.HEALTH || InModifier.Value >= 0)
+            return;
+        InModifier.Value = Alive ? (1f - GetValue(Attribute.EType.ARMOR)) * InModifier.Value : 0f;
+    }
+
+    public void OnCombatOver(CombatResultData InResult)
+    {
+        Movement?.Stop();
+        GameObject.SetActive(false);
+    }
+
+    public void ToggleRangeIndication(bool a_on) => m_RangeIndication?.GameObject.SetActive(a_on);
+
+    partial void BeginPerception();
+
+    partial void EndPerception();
+
+    partial void FollowPerception(Vector3 InPosition);
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using KELT.GAS;
+using LoomKit;
+using Swarmbreak.Engine.Async;
+using Swarmbreak.Engine.Core;
+using Attribute = KELT.GAS.Attribute;
+
+namespace KELT;
+
+/// <summary>
+/// One combatant. Its numbers live in the attribute set on the same object; every change to them,
+/// damage included, arrives there as a modifier, and this class turns the changes into movement speed,
+/// hit feedback and death.
+/// </summary>
+public class Unit : Behaviour
+{
+    public const string HitVFX = "VFX_ZHit";
+    public const string DeathVFX = "VFX_ZDeath";
+
+    public delegate void OnUnitDead(Unit InUnit);
+
+    public event OnUnitDead? EventOnUnitDead;
+
+    public Transform? VisualParent;
+    public string ID = "";
+    public Unit? NearestEnemy;
+    public CombatAbilitySystem? AbilitySystem;
+    public bool Alive;
+    public UnitVisual? Visual;
+    public bool HasVisual;
+    public Vector2 NearestEnemyDirection;
+    public bool bLookAtEnemy;
+
+    public AttributeSet? Attributes { get; private set; }
+
+    public Movement2D? Movement { get; private set; }
+
+    public float GetValue(Attribute.EType InType) => Attributes?.GetAttributeValue(InType) ?? 0f;
+
+    public virtual void BeginPlay(UnitData InData)
+    {
+        HasVisual = false;
+        bLookAtEnemy = false;
+        Enabled = true;
+        ID = InData.UID;
+        Attributes?.Init(InData.Attributes);
+        if (Attributes is not null)
+        {
+            Attributes.EventOnPreAttributeChange -= AttributesOnEventOnPreAttributeChange;
+            Attributes.EventOnAttributeChange -= AttributesOnEventOnAttributeChange;
+            Attributes.EventOnPreAttributeChange += AttributesOnEventOnPreAttributeChange;
+            Attributes.EventOnAttributeChange += AttributesOnEventOnAttributeChange;
+            AttributesOnEventOnAttributeChange(Attributes.GetAttribute(Attribute.EType.SPEED), default);
+        }
+
+        Movement?.BeginPlay();
+        Alive = true;
+        RefreshVisualRoutine(InData);
+    }
+
+    public virtual void InitAbilitySystem(CombatAbilitySystem a_abilitySystem)
+    {
+        AbilitySystem = a_abilitySystem;
+        Visual?.InitAbilitySystem(a_abilitySystem);
+    }
+
+    /// <summary>The critical hit and damage multiplier this unit's attacks carry; null when there are none.</summary>
+    public virtual List<AttributeModifier>? GetDamageAttributeModifiers()
+    {
+        List<AttributeModifier>? list = null;
+        if (GetValue(Attribute.EType.CRIT_CHANCE) > (float)World.Random.NextDouble())
+            (list ??= []).Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, 2f, AttributeModifier.EPayloadFlags.CRIT));
+        var multiplier = GetValue(Attribute.EType.DAMAGE_MULTIPLIER);
+        if (multiplier != 1f)
+            (list ??= []).Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, multiplier));
+        return list;
+    }
+
+    public virtual void EndPlay()
+    {
+        Enabled = false;
+        Movement?.EndPlay();
+        Visual?.EndPlay();
+        if (Attributes is not null)
+        {
+            Attributes.EventOnPreAttributeChange -= AttributesOnEventOnPreAttributeChange;
+            Attributes.EventOnAttributeChange -= AttributesOnEventOnAttributeChange;
+        }
+
+        Alive = false;
+    }
+
+    public virtual void UnitUpdate(float InDeltaTime)
+    {
+    }
+
+    public virtual void AttributesOnEventOnPreAttributeChange(ref AttributeModifier InModifier)
+    {
+    }
+
+    public virtual void AttributesOnEventOnAttributeChange(Attribute InChangedAttrib, AttributeModifier InModifier)
+    {
+        switch (InChangedAttrib.UID)
+        {
+            case Attribute.EType.SPEED:
+                if (Movement is not null)
+                    Movement.Speed = InChangedAttrib.CurrentValue;
+                Visual?.UpdateSpeed(InChangedAttrib.CurrentValue);
+                break;
+            case Attribute.EType.HEALTH:
+                if (InModifier.Value < 0)
+                {
+                    var position = Transform.Position;
+                    KELTStatics.PlayHPChangeIndication(position, InModifier);
+                    KELTStatics.PlayVFXPool(InChangedAttrib.CurrentValue > 0 ? HitVFX : DeathVFX, position);
+                }
+
+                Alive = InChangedAttrib.CurrentValue > 0;
+                if (InChangedAttrib.CurrentValue <= 0)
+                    EventOnUnitDead?.Invoke(this);
+                break;
+        }
+    }
+
+    public virtual void SetNewVisual(UnitVisual InNewUnitVisual)
+    {
+        DestroyCurrentVisual();
+        Visual = InNewUnitVisual;
+        InNewUnitVisual.Transform.SetParent(VisualParent ?? Transform, false);
+        InNewUnitVisual.BeginPlay(this);
+        HasVisual = true;
+    }
+
+    public void DestroyCurrentVisual()
+    {
+        if (Visual is null)
+            return;
+        var old = Visual;
+        Visual = null;
+        HasVisual = false;
+        if (!old.IsAlive())
+            return;
+        old.EndPlay();
+        old.GameObject.SetActive(false);
+        old.GameObject.ADestroy();
+    }
+
+    public void RefreshVisualRoutine(UnitData InData)
+    {
+        ID = InData.UID;
+        if (Visual is null || !Visual.IsAlive() || Visual.CurrentID != InData.UID)
+        {
+            UpdateVisual(InData.UID).Forget(this);
+            return;
+        }
+
+        Visual.BeginPlay(this);
+        HasVisual = true;
+    }
+
+    public async Task UpdateVisual(string InVisualID)
+    {
+        var address = KELTStatics.UnitVisualAddressablePath(InVisualID);
+        if (string.IsNullOrEmpty(address))
+            return;
+        var loaded = await World.Assets.InstantiateAsync(address, null, DestroyToken);
+        if (!loaded.IsAlive())
+            return;
+        if (!this.IsAlive())
+        {
+            loaded.ADestroy();
+            return;
+        }
+
+        if (loaded.GetComponent<UnitVisual>() is { } visual)
+        {
+            SetNewVisual(visual);
+            return;
+        }
+
+        World.Log.Error("Unable to find UnitVisual component!", GameObject);
+        loaded.ADestroy();
+    }
+
+    protected override void Awake()
+    {
+        Attributes = GetComponent<AttributeSet>();
+        Movement = GetComponent<Movement2D>();
+    }
+
+    protected override void Update() => UnitUpdate(Time.DeltaTime);
+
+    protected override void OnDestroy() => _destroyed.Cancel();
+
+    private readonly CancellationTokenSource _destroyed = new();
+
+    private CancellationToken DestroyToken => _destroyed.Token;
+}

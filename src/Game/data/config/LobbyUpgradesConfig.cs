@@ -1,0 +1,45 @@
+using LoomKit;
+
+namespace KELT;
+
+/// <summary>The lobby's permanent upgrades: the level of an upgrade item gives its value and its next price.</summary>
+public sealed class LobbyUpgradesConfig : IConfigRecord
+{
+    public List<ItemUpProgress> Data = [];
+
+    private Dictionary<string, ItemUpProgress>? _dataTable;
+
+    public Dictionary<string, ItemUpProgress> DataTable => _dataTable ??= Build();
+
+    /// <summary>(value, cost) at the item's level; nothing for an item that is not a known upgrade.</summary>
+    public (float Value, float Cost)? GetValueCost(Item? InItem)
+    {
+        if (InItem is null || InItem.Type != Constants.Inventory.Type_Upgrade || !DataTable.TryGetValue(InItem.UID, out var progress))
+        {
+            LoomLog.Error("Something went wrong here!");
+            return null;
+        }
+
+        return (progress.Func.Value(InItem.Amount), progress.UpCost.Value(InItem.Amount));
+    }
+
+    public void Validate(ConfigErrors errors)
+    {
+        var seen = new HashSet<string>();
+        for (var i = 0; i < Data.Count; i++)
+        {
+            if (string.IsNullOrEmpty(Data[i].ItemUID))
+                errors.Add($"Data[{i}].ItemUID", "must not be empty");
+            else if (!seen.Add(Data[i].ItemUID))
+                errors.Add($"Data[{i}].ItemUID", $"\"{Data[i].ItemUID}\" is listed twice");
+        }
+    }
+
+    private Dictionary<string, ItemUpProgress> Build()
+    {
+        var table = new Dictionary<string, ItemUpProgress>(Data.Count);
+        foreach (var entry in Data)
+            table.TryAdd(entry.ItemUID, entry);
+        return table;
+    }
+}

@@ -1,0 +1,84 @@
+using LoomKit;
+
+namespace KELT.GAS;
+
+/// <summary>Adds to, multiplies or sets one attribute; a persistent one takes its change back on removal.</summary>
+public class Effect_AttributeMF(EffectData InData, AttributeModifier.EModifierType InType) : Effect(InData)
+{
+    public Attribute.EType AffectedAttribute;
+    public float MFValue;
+    public bool bClamp;
+    public AttributeModifier.EModifierType MFType = InType;
+    public Dictionary<Unit, float> PrevValues = [];
+
+    public override void InitVals()
+    {
+        base.InitVals();
+        var text = MyData.S(0);
+        if (MyData.SData is not { Count: > 0 })
+        {
+            LoomLog.Error("Unable to retrieve info for Attrib MF Effect!");
+            return;
+        }
+
+        var name = text is { Length: > 2 } ? text[2..] : "";
+        AffectedAttribute = KELTStatics.ToEnum(name);
+        if (AffectedAttribute == Attribute.EType.NONE)
+        {
+            LoomLog.Error("Effect_AttributeMF -> Unknow attribte uid: " + name);
+            return;
+        }
+
+        MFValue = MyData.F(0);
+        bClamp = MyData.F(2) != 0;
+    }
+
+    public override void OnAdd(Unit? InUnit)
+    {
+        base.OnAdd(InUnit);
+        Apply(InUnit, true);
+    }
+
+    public override void OnRemove()
+    {
+        if (Type == EffectData.EType.PERSISTENT && AffectedUnits is { } units)
+        {
+            for (var i = 0; i < units.Count; i++)
+                Apply(units[i], false);
+        }
+
+        base.OnRemove();
+        PrevValues.Clear();
+    }
+
+    private void Apply(Unit? InUnit, bool bForward)
+    {
+        if (InUnit is null || InUnit.Attributes is not { } attributes)
+            return;
+        var flags = bClamp ? AttributeModifier.EPayloadFlags.CLAMP : AttributeModifier.EPayloadFlags.NONE;
+        attributes.ApplyAttributeModifier(new AttributeModifier(AffectedAttribute, MFType, ValueFor(InUnit, attributes, bForward), flags));
+    }
+
+    private float ValueFor(Unit InUnit, AttributeSet InAttributes, bool bForward)
+    {
+        switch (MFType)
+        {
+            case AttributeModifier.EModifierType.ADD:
+                return bForward ? MFValue : -MFValue;
+            case AttributeModifier.EModifierType.MULTIPLY:
+                // The factor 0 is refused by the attribute; its inverse must then change nothing either.
+                return bForward ? MFValue : MFValue == 0f ? 0f : 1f / MFValue;
+            case AttributeModifier.EModifierType.SET:
+                if (!bForward)
+                    return PrevValues.TryGetValue(InUnit, out var previous) ? previous : 0f;
+                if (PrevValues.TryGetValue(InUnit, out var stored))
+                    LoomLog.Error(string.Format("ERROR! Already contains unit with prev value: {0}", stored), InUnit);
+                else
+                    PrevValues[InUnit] = InAttributes.GetAttributeValue(AffectedAttribute);
+                return MFValue;
+            default:
+                LoomLog.Error("Something totally wrong here! Please fix it!");
+                return 0f;
+        }
+    }
+}
