@@ -32,6 +32,15 @@ public sealed record AppOptions
 
     public bool Gallery { get; init; }
 
+    /// <summary>A bot plays one run from the lobby: steering, cards, panels.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Seconds of game time to run (at the fixed 60 Hz step, pauses included); replaces --frames.</summary>
+    public int? Seconds { get; init; }
+
+    /// <summary>The frames to run: --seconds wins over --frames.</summary>
+    public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
+
     public const string Usage = """
         Usage: Swarmbreak [options]
 
@@ -45,6 +54,8 @@ public sealed record AppOptions
                             how advertisements answer (default: stored setting, else available)
           --start combat    press play as soon as the lobby is up
           --gallery         open the engine gallery instead of the game
+          --autoplay        a bot plays one run from the lobby (deterministic for a seed)
+          --seconds N       stop after N seconds of game time (60 frames each)
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --help            show this text
@@ -77,6 +88,8 @@ public sealed record AppOptions
                     "--screenshot" => options with { ScreenshotPath = Next() },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--gallery" => options with { Gallery = true },
+                    "--autoplay" => options with { Autoplay = true },
+                    "--seconds" => options with { Seconds = ParseCount(arg, Next()) },
                     "--lang" => options with { Language = OneOf(arg, Next(), "en", "ru") },
                     "--ads" => options with { Ads = OneOf(arg, Next(), "available", "none", "fail") },
                     "--start" => options with { Start = OneOf(arg, Next(), "combat") },
@@ -90,9 +103,9 @@ public sealed record AppOptions
             }
         }
 
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.ScreenshotPath is not null && options.FrameLimit is null)
         {
-            error = "--screenshot needs --frames N to know when to take it.";
+            error = "--screenshot needs --frames N or --seconds N to know when to take it.";
             return false;
         }
 

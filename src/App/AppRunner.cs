@@ -71,7 +71,7 @@ public static class AppRunner
         {
             var host = new HeadlessHost(world: world);
             host.LoadScene(first);
-            host.Step(options.Frames ?? DefaultHeadlessFrames);
+            host.Step(options.FrameLimit ?? DefaultHeadlessFrames);
             frames = host.Frames;
         }
         else
@@ -91,6 +91,8 @@ public static class AppRunner
             ["mode"] = mode,
             ["errors"] = errorCount.Errors,
         };
+        foreach (var (key, value) in RunReport.Of(world))
+            summary[key] = value;
         output.WriteLine("summary " + JsonSerializer.Serialize(summary));
         return ExitOk;
     }

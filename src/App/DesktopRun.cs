@@ -11,7 +11,7 @@ internal static class DesktopRun
         var desktop = new DesktopOptions
         {
             FontPath = options.FontPath,
-            Frames = options.Frames,
+            Frames = options.FrameLimit,
             ScreenshotPath = options.ScreenshotPath,
             Fullscreen = options.Fullscreen,
             FixedStep = options.ScreenshotPath is not null,

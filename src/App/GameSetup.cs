@@ -25,7 +25,7 @@ internal static class GameSetup
         }
 
         // The fixed part of the save key is a setting: the environment may supply the build's own value.
-        if (Environment.GetEnvironmentVariable(KeySuffixVariable) is { Length: > 0 } suffix)
+        if (System.Environment.GetEnvironmentVariable(KeySuffixVariable) is { Length: > 0 } suffix)
             Persistence.KeySuffix = suffix;
         var assets = GameAssets.Create();
         try
@@ -43,7 +43,9 @@ internal static class GameSetup
         if (options.Language is { } lang)
             Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
 
-        if (options.Start == "combat")
+        if (options.Autoplay)
+            AutoplayPlayer.Install(world, InStartRunFromLobby: true);
+        else if (options.Start == "combat")
         {
             var starter = new GameObject(world, nameof(GameStarter));
             starter.AddComponent<GameStarter>();

@@ -70,8 +70,12 @@ public sealed class GameScenes(GameAssets assets)
     private void BuildGame()
     {
         var atlas = assets.Atlas;
-        ArenaBackdrop.Build(atlas);
-        ArenaBackdrop.Character(atlas, "hero", new Vector3(0, -0.4f, 0), 1.2f);
+        var camera = ArenaBackdrop.Build(atlas);
+        var lobbyHero = ArenaBackdrop.Character(atlas, "hero", new Vector3(0, -0.4f, 0), 1.2f);
+        CombatRig.SetLayerMatrix(World.Current.Physics);
+        var hero = CombatRig.BuildHero(atlas);
+        BuildCameras(camera, hero);
+        CombatPools.Build(atlas).GameObject.SetActive(true);
         var sceneAudio = new GameObject(nameof(SceneAudio)).AddComponent<SceneAudio>();
         sceneAudio.AllClips.AddRange(assets.GameClips);
         sceneAudio.bSetBGMusicAtStart = false;
@@ -84,11 +88,13 @@ public sealed class GameScenes(GameAssets assets)
         var lobby = new GameObject("Lobby");
         lobby.Transform.SetParent(holder.Transform, false);
         lobby.AddComponent<LobbyGameStateController>();
+        lobbyHero.Transform.SetParent(lobby.Transform, true);
         LobbyScreen.Build(lobby.Transform, atlas);
         var combat = new GameObject("Combat");
         combat.Transform.SetParent(holder.Transform, false);
-        combat.AddComponent<CombatGameStateController>();
-        CombatScreen.Build(combat.Transform, atlas);
+        CombatRig.BuildController(combat, hero);
+        var combatUi = CombatHudBuilder.Build(atlas);
+        new GameObject(nameof(UIGame)).AddComponent<UIGame>().Combat = combatUi;
         // Controllers start inactive: nothing of a state shows until it is activated.
         lobby.SetActive(false);
         combat.SetActive(false);
@@ -97,6 +103,22 @@ public sealed class GameScenes(GameAssets assets)
         modeGo.SetActive(true);
 
         UILoaderBetween.Build(atlas, Locale.GetText);
+    }
+
+    /// <summary>A fixed framing for the lobby and one that follows the hero in a run.</summary>
+    private static void BuildCameras(Camera camera, PlayerUnit hero)
+    {
+        var controller = camera.GameObject.AddComponent<CameraController>();
+        controller.MyCam = camera;
+        var lobby = new GameObject("CamLobby").AddComponent<VirtualCamera>();
+        lobby.OrthographicSize = camera.OrthographicSize;
+        lobby.Priority = CameraController.ActivePriority;
+        var follow = new GameObject("CamCombat").AddComponent<VirtualCamera>();
+        follow.OrthographicSize = 8f;
+        follow.Damping = 0.12f;
+        follow.Follow = hero.Transform;
+        controller.CamLobby = lobby;
+        controller.CamCombat = follow;
     }
 
     /// <summary>An iris of ink that closes over the screen while the state switches, then opens again.</summary>

@@ -1,24 +1,223 @@
+using System.Numerics;
+using KELT.GAS;
+using LoomKit;
+using Swarmbreak.Engine.Async;
+using Swarmbreak.Engine.Core;
+
 namespace KELT;
 
-/// <summary>The combat state: a run is under way while it is the active state.</summary>
+/// <summary>
+/// One run: starts the hero, the enemies, the hero's abilities and the arena; counts stage time while
+/// unpaused; turns the hero's death into the revive offer; pays the reward and announces the end.
+/// </summary>
 public sealed partial class CombatGameStateController : GameStateController
 {
+    public const string AlreadyOverError = "Combat already over! Catch and fix!";
+
     public delegate void OnCombatOver(CombatResultData InResultData);
 
     public event OnCombatOver? EventOnCombatOver;
 
+    public bool m_freeAbilityAtTheStart;
+    public float CombatOverDelayInSec = 2f;
+    public CombatEnemiesController? EnemiesController;
     public CombatPlayerController? PlayerCtr;
     public CombatAbilitySystem? AbilitySystem;
+    public Component? Env;
+
+    private readonly HashSet<Unit> _heroGroup = [];
 
     public override TheGameMode.EState ResponsibleForState => TheGameMode.EState.COMBAT;
 
     public CombatStateData State { get; private set; } = new();
 
+    public CombatResultData? ResultData { get; private set; }
+
     public CombatPlayerController? PlayerController => PlayerCtr;
+
+    public CombatEnemiesController? EnemyController => EnemiesController;
 
     public CombatAbilitySystem? PlayerAbilitySystem => AbilitySystem;
 
     public PlayerUnit? PlayerUnit => PlayerCtr?.MyUnit;
 
+    public int ActiveXPAmount => EnemiesController?.ActiveXPAmount ?? 0;
+
+    private static CombatConfig? Config => Configs.Exist ? Configs.I.Combat : null;
+
+    public override Task InternalActivateRoutine()
+    {
+        GameObject.SetActive(true);
+        State = new CombatStateData(Config);
+        ResultData = null;
+        PlayerCtr ??= GetComponent<CombatPlayerController>();
+        AbilitySystem ??= GetComponent<CombatAbilitySystem>();
+        EnemiesController ??= GetComponentInChildren<CombatEnemiesController>(includeInactive: true);
+
+        PlayerCtr?.BeginPlay(this);
+        if (EnemiesController is not null)
+        {
+            EnemiesController.BeginPlay(this);
+            EnemiesController.EventOnEnemyKill -= EnemiesControllerOnEventOnEnemyKill;
+            EnemiesController.EventOnEnemyKill += EnemiesControllerOnEventOnEnemyKill;
+        }
+
+        _heroGroup.Clear();
+        if (PlayerUnit is { } hero)
+            _heroGroup.Add(hero);
+        AbilitySystem?.BeginPlay(this, _heroGroup);
+        if (PlayerCtr is not null)
+        {
+            PlayerCtr.EventOnPlayerUnitDead -= PlayerCtrOnEventOnPlayerUnitDead;
+            PlayerCtr.EventOnPlayerUnitDead += PlayerCtrOnEventOnPlayerUnitDead;
+        }
+
+        State.BeginPlay();
+        GrantStartingAbilities();
+
+        if (m_freeAbilityAtTheStart && PlayerCtr is not null)
+        {
+            UICombat.Current?.ToggleAbilitySelectionPopup(true, PlayerCtr.GetAbilitiesToSelect());
+        }
+        else
+        {
+            TogglePause(true);
+            UICombat.Current?.ShowMoveHint();
+        }
+
+        EnemiesController?.SpawnXPFromAbilityBonus(12, new Vector2(2f, 2.5f), Vector3.Zero);
+        KELTStatics.Analytics_CombatStartEvent();
+        if (EnemiesController is not null)
+        {
+            EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
+            EnemiesController.EventOnBossKill += EnemiesControllerOnEventOnBossKill;
+        }
+
+        User()?.UpdateIntStat(Constants.UserStats.TotalCombats, 1);
+        return Task.CompletedTask;
+    }
+
+    public override Task InternalDeactivateRoutine()
+    {
+        if (PlayerCtr is not null)
+            PlayerCtr.EventOnPlayerUnitDead -= PlayerCtrOnEventOnPlayerUnitDead;
+        AbilitySystem?.EndPlay();
+        if (EnemiesController is not null)
+        {
+            EnemiesController.EventOnEnemyKill -= EnemiesControllerOnEventOnEnemyKill;
+            EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
+            EnemiesController.EndPlay();
+        }
+
+        PlayerCtr?.EndPlay();
+        GameObject.SetActive(false);
+        return Task.CompletedTask;
+    }
+
+    public void CombatOver(CombatResultData.EResult InResult)
+    {
+        if (State.State == CombatStateData.EState.END)
+        {
+            World.Log.Error(AlreadyOverError, this);
+            return;
+        }
+
+        State.State = CombatStateData.EState.END;
+        if (PlayerCtr is not null)
+            PlayerCtr.Enabled = false;
+        if (AbilitySystem is not null)
+            AbilitySystem.Enabled = false;
+        if (EnemiesController is not null)
+            EnemiesController.Enabled = false;
+
+        var result = State.EndPlay(InResult);
+        result.Reward = Config?.GetReward(result.StageProgressPercent) ?? [];
+        var user = User();
+        foreach (var item in result.Reward)
+            user?.AddItem(item);
+        if (InResult == CombatResultData.EResult.WIN)
+            user?.UpdateIntStat(Constants.UserStats.TotalWins, 1);
+        if (EnemiesController is not null)
+            EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
+        KELTStatics.Analytics_CombatEndEvent(InResult);
+        ResultData = result;
+        CombatOverInternal(result, TheGameMode.GetCancellationToken()).Forget(this);
+    }
+
+    public void CombatExit() => CombatOver(CombatResultData.EResult.EXIT);
+
+    public int AddXP(int InDelta) => State.PlayerXPDelta(InDelta);
+
+    public void TogglePause(bool bPause) => Time.TimeScale = bPause ? 0f : 1f;
+
+    public void EnemiesControllerOnEventOnEnemyKill(string InEnemyID)
+    {
+        if (State.State != CombatStateData.EState.END)
+            State.KillsCount++;
+    }
+
+    public void EnemiesControllerOnEventOnBossKill(Unit a_boss)
+    {
+        if ((EnemiesController?.bossesLeft ?? 0) <= 0)
+            CombatOver(CombatResultData.EResult.WIN);
+        else
+            State.State = CombatStateData.EState.TIMER;
+    }
+
+    public void PlayerCtrOnEventOnPlayerUnitDead(Unit InUnit)
+    {
+        if (State.State != CombatStateData.EState.END && !InUnit.Alive)
+        {
+            UICombat.Current?.ShowRevivePanel(OnReviveResult);
+            return;
+        }
+
+        World.Log.Error(string.Format("Something went wrong here: GameState:{0}  Unit Alive: {1}", State.State, InUnit.Alive));
+    }
+
+    public void OnReviveResult(bool bResult)
+    {
+        if (bResult)
+        {
+            PlayerCtr?.Revive();
+            return;
+        }
+
+        PlayerUnit?.GameObject.SetActive(false);
+        CombatOver(CombatResultData.EResult.LOSE);
+    }
+
     internal void RaiseCombatOver(CombatResultData InResult) => EventOnCombatOver?.Invoke(InResult);
+
+    protected override void Update()
+    {
+        if (State.State == CombatStateData.EState.END)
+            return;
+        State.ElapsedTime += Time.DeltaTime;
+        if (State.State == CombatStateData.EState.TIMER && Config is { } config && State.ElapsedTime >= config.StageTime
+            && (EnemiesController?.bossesLeft ?? 0) <= 0)
+            CombatOver(CombatResultData.EResult.WIN);
+    }
+
+    private static UserController? User() => TheGameMode.Exist ? TheGameMode.I.User : null;
+
+    private void GrantStartingAbilities()
+    {
+        var user = User();
+        var data = Configs.Exist ? Configs.I.Units?.Get(user?.ActiveUnitID) : null;
+        if (data?.InitialAbilities is { } initial)
+        {
+            foreach (var uid in initial)
+                AbilitySystem?.AddAbility(new AbilityUIDLevelpair(uid, 0));
+        }
+
+        foreach (var effect in user?.GetUpgradesEffects() ?? [])
+            AbilitySystem?.AddEffect(effect);
+    }
+
+    private async Task CombatOverInternal(CombatResultData InResult, CancellationToken InToken)
+    {
+        await Wait.Seconds(CombatOverDelayInSec, InToken);
+        RaiseCombatOver(InResult);
+    }
 }

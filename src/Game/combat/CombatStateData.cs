@@ -3,10 +3,60 @@ namespace KELT;
 /// <summary>The record of one run, replaced at every start.</summary>
 public sealed partial class CombatStateData
 {
+    public delegate void OnExpChange(int InCurrentXP);
+
+    public delegate void OnNewLevel(int InNewLevel, int InMinXP, int InMaxXP, int InCurrentXP);
+
+    public event OnExpChange? EventOnXPChange;
+
+    public event OnNewLevel? EventOnNewLevel;
+
     public EState State = EState.NONE;
+    public PlayerExperienceProgress LevelProgress;
     public uint KillsCount;
     public float ElapsedTime;
 
     /// <summary>The arena variant of this run (0, 1 or 2); it also picks the enemies' looks.</summary>
     public int envID;
+
+    private readonly CombatConfig? _config;
+
+    public CombatStateData(CombatConfig? InConfig = null)
+    {
+        _config = InConfig;
+        LevelProgress = new PlayerExperienceProgress(InConfig);
+    }
+
+    public void BeginPlay()
+    {
+        envID = QVAStatics.GetEnvID();
+        EventOnNewLevel?.Invoke(LevelProgress.CurrentLevel, LevelProgress.Min, LevelProgress.Max, LevelProgress.CurrentXP);
+        State = EState.TIMER;
+    }
+
+    public int PlayerXPDelta(int InDelta)
+    {
+        if (LevelProgress.ReportProgress(InDelta) == 0)
+        {
+            EventOnXPChange?.Invoke(LevelProgress.CurrentXP);
+            return 0;
+        }
+
+        EventOnNewLevel?.Invoke(LevelProgress.CurrentLevel, LevelProgress.Min, LevelProgress.Max, LevelProgress.CurrentXP);
+        return 1;
+    }
+
+    public CombatResultData EndPlay(CombatResultData.EResult InResult)
+    {
+        var stageTime = _config?.StageTime ?? 0f;
+        var result = new CombatResultData
+        {
+            Result = InResult,
+            ElapsedTime = ElapsedTime,
+            KillsCount = KillsCount,
+            StageProgressPercent = stageTime > 0 ? ElapsedTime / stageTime : 0f,
+        };
+        State = EState.END;
+        return result;
+    }
 }

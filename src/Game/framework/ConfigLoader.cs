@@ -31,6 +31,7 @@ public static class ConfigLoader
             AbilitiesSelection = Read<AbilitySelectionConfig>(contentDirectory, "AbilitiesSelection.json", problems),
             Units = Read<UnitsConfig>(contentDirectory, "Units.json", problems),
             LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, "LobbyUpgrades.json", problems),
+            Combat = Read<CombatConfig>(contentDirectory, "Combat.json", problems),
         };
         if (problems.Count > 0)
             throw new ConfigException(problems);

@@ -12,4 +12,6 @@ public sealed class ConfigSet
     public UnitsConfig Units { get; init; } = new();
 
     public LobbyUpgradesConfig LobbyUpgrades { get; init; } = new();
+
+    public CombatConfig Combat { get; init; } = new();
 }

@@ -21,6 +21,8 @@ public sealed class Configs : AManager<Configs>
 
     public LobbyUpgradesConfig? LobbyUpgrades { get; set; }
 
+    public CombatConfig? Combat { get; set; }
+
     /// <summary>Instantiates the configuration template by address; a failure propagates to the awaiting start.</summary>
     public static async Task Load()
     {
@@ -39,5 +41,6 @@ public sealed class Configs : AManager<Configs>
         configs.AbilitiesSelection = records.AbilitiesSelection;
         configs.Units = records.Units;
         configs.LobbyUpgrades = records.LobbyUpgrades;
+        configs.Combat = records.Combat;
     });
 }

@@ -33,6 +33,8 @@ public sealed class TheGameMode : AManager<TheGameMode>
 
     public CameraController? CamController { get; private set; }
 
+    public UIGame? UI { get; private set; }
+
     public EState CurrentState { get; private set; } = EState.NONE;
 
     public GameStateController? CurrentStateCTR { get; private set; }
@@ -107,6 +109,7 @@ public sealed class TheGameMode : AManager<TheGameMode>
             User.EndPlay();
         }
 
+        UI?.EndPlay();
         CamController?.EndPlay();
 
         if (GameStateCTRs is null)
@@ -130,7 +133,9 @@ public sealed class TheGameMode : AManager<TheGameMode>
         }
 
         CamController = FindFirstObjectByType<CameraController>(includeInactive: true);
+        UI = FindFirstObjectByType<UIGame>(includeInactive: true);
         CamController?.BeginPlay();
+        UI?.BeginPlay();
         InitControllersList();
         if (GameStateCTRs is not null)
         {

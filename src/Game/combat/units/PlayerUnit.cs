@@ -7,17 +7,24 @@ using Attribute = KELT.GAS.Attribute;
 namespace KELT;
 
 /// <summary>The hero: armour softens incoming damage, the pickup area follows its radius, its bar shows when hurt.</summary>
-public partial class PlayerUnit : Unit
+public class PlayerUnit : Unit
 {
     public UnitRangeIndication? m_RangeIndication;
     public CircleCollider2D? MyPickupCollider;
     public GameObject? UI;
+    public PlayerPerception? MyPerception;
+    public Vector3 PerceptionFollowOffset;
+
+    /// <summary>The trigger that tells the endless arena where the hero is.</summary>
+    public Component? EnvBuildTrigger;
+
+    public PlayerPerception? Perception => MyPerception;
 
     public override void BeginPlay(UnitData InData)
     {
         base.BeginPlay(InData);
         AttributesOnEventOnAttributeChange(Attributes?.GetAttribute(Attribute.EType.PICKUP_RADIUS) ?? default, default);
-        BeginPerception();
+        MyPerception?.BeginPlay(this);
         UI?.SetActive(true);
         GameObject.SetActive(true);
         m_RangeIndication?.BeginPlay(this);
@@ -26,7 +33,7 @@ public partial class PlayerUnit : Unit
     public override void EndPlay()
     {
         base.EndPlay();
-        EndPerception();
+        MyPerception?.EndPlay();
         UI?.SetActive(false);
         Transform.Position = Vector3.Zero;
         m_RangeIndication?.ToggleSubsToUnit(false);
@@ -37,7 +44,10 @@ public partial class PlayerUnit : Unit
         var position = Transform.Position;
         if (MyPickupCollider is not null && MyPickupCollider.GameObject != GameObject)
             MyPickupCollider.Transform.Position = position;
-        FollowPerception(position);
+        if (EnvBuildTrigger is not null && EnvBuildTrigger.GameObject != GameObject)
+            EnvBuildTrigger.Transform.Position = position;
+        if (MyPerception is not null)
+            MyPerception.Transform.Position = position + PerceptionFollowOffset;
     }
 
     public override void AttributesOnEventOnAttributeChange(Attribute InChangedAttrib, AttributeModifier InModifier)
@@ -69,10 +79,4 @@ public partial class PlayerUnit : Unit
     }
 
     public void ToggleRangeIndication(bool a_on) => m_RangeIndication?.GameObject.SetActive(a_on);
-
-    partial void BeginPerception();
-
-    partial void EndPerception();
-
-    partial void FollowPerception(Vector3 InPosition);
 }

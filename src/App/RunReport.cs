@@ -1,0 +1,27 @@
+using KELT;
+using Swarmbreak.Engine.Core;
+
+namespace Swarmbreak.App;
+
+/// <summary>The summary's picture of the latest run: empty before any run started.</summary>
+internal static class RunReport
+{
+    public static IEnumerable<KeyValuePair<string, object>> Of(World world)
+    {
+        using var scope = world.Enter();
+        if (!TheGameMode.Exist || world.FindFirstObjectByType<CombatGameStateController>(includeInactive: true) is not { } combat)
+            yield break;
+        var state = combat.State;
+        if (state.State == CombatStateData.EState.NONE)
+            yield break;
+        var enemies = combat.EnemiesController;
+        yield return new("runElapsed", Math.Round(state.ElapsedTime, 2));
+        yield return new("kills", state.KillsCount);
+        yield return new("heroLevel", state.LevelProgress.CurrentLevel + 1);
+        yield return new("enemiesAlive", enemies?.TotalActiveEnemies ?? 0);
+        yield return new("bossesSpawned", enemies?.BossesSpawned ?? 0);
+        yield return new("bossesLeft", enemies?.bossesLeft ?? 0);
+        yield return new("result", combat.ResultData?.Result.ToString() ?? "");
+        yield return new("soft", TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0);
+    }
+}

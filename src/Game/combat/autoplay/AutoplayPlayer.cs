@@ -1,0 +1,175 @@
+using System.Numerics;
+using Swarmbreak.Engine.Core;
+
+namespace KELT;
+
+/// <summary>
+/// A bot that plays one run like a player would: it steers through the gamepad stick the joystick reads,
+/// kiting away from the enemies that press in and towards experience, and answers every panel through the
+/// handlers its buttons call: the first card, no to the revive, the move hint dismissed, the end closed.
+/// It reads only the world, so a seed gives the same run every time.
+/// </summary>
+public sealed class AutoplayPlayer : IFrameSystem
+{
+    public const float ThreatRadius = 6.5f;
+    public const float GemRadius = 9f;
+    public const float PanelDelaySeconds = 0.4f;
+    public const float EndPanelSeconds = 2f;
+
+    private bool _runStarted;
+    private float _panelTimer;
+    private float _wander;
+
+    public FramePhase Phase => FramePhase.Input;
+
+    /// <summary>Starts a run from the lobby by itself; off when something else presses play.</summary>
+    public bool StartRunFromLobby { get; init; } = true;
+
+    public bool RunFinished { get; private set; }
+
+    public static AutoplayPlayer Install(World InWorld, bool InStartRunFromLobby)
+    {
+        var bot = new AutoplayPlayer { StartRunFromLobby = InStartRunFromLobby };
+        InWorld.AddSystem(bot);
+        return bot;
+    }
+
+    public void Tick(World world)
+    {
+        if (!TheGameMode.Exist)
+            return;
+        var mode = TheGameMode.I;
+        if (mode.CurrentState == TheGameMode.EState.LOBBY)
+        {
+            world.Input.GamepadStick = Vector2.Zero;
+            if (StartRunFromLobby && !_runStarted && mode.LobbyStateCtr is { IsActiveAndEnabled: true })
+            {
+                _runStarted = true;
+                mode.Combat();
+            }
+
+            return;
+        }
+
+        if (mode.CurrentState != TheGameMode.EState.COMBAT || mode.CombatStateCtr is not { } combat)
+            return;
+        _runStarted = true;
+        if (UICombat.Current is { } ui && AnswerPanels(world, ui))
+        {
+            world.Input.GamepadStick = Vector2.Zero;
+            return;
+        }
+
+        _panelTimer = 0f;
+        world.Input.GamepadConnected = true;
+        world.Input.GamepadStick = Steer(world, combat);
+    }
+
+    private bool AnswerPanels(World world, UICombat ui)
+    {
+        if (ui.CombatEnd is { } end && end.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, EndPanelSeconds))
+            {
+                RunFinished = true;
+                end.Close();
+            }
+
+            return true;
+        }
+
+        if (ui.RevivePanel is { } revive && revive.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                revive.OnNo();
+            return true;
+        }
+
+        if (ui.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                cards.SelectCard(0);
+            return true;
+        }
+
+        if (ui.CombatPause is { } pause && pause.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                pause.OnContinue();
+            return true;
+        }
+
+        if (ui.MoveHintOverlay is { } hint && hint.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                hint.Dismiss();
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool Waited(World world, float InSeconds)
+    {
+        _panelTimer += world.Clock.UnscaledDeltaTime;
+        if (_panelTimer < InSeconds)
+            return false;
+        _panelTimer = 0f;
+        return true;
+    }
+
+    private Vector2 Steer(World world, CombatGameStateController combat)
+    {
+        if (combat.PlayerUnit is not { } hero || !hero.IsAlive())
+            return Vector2.Zero;
+        var p = Planar(hero.Transform.Position);
+        var flee = Vector2.Zero;
+        var threats = 0;
+        if (combat.EnemyController is { } enemies)
+        {
+            foreach (var enemy in enemies.Enemies)
+                AddThreat(ref flee, ref threats, p, enemy, 1f);
+            if (enemies.BossUnit is { } boss && boss.IsAlive())
+                AddThreat(ref flee, ref threats, p, boss, 4f);
+        }
+
+        var seek = Vector2.Zero;
+        if (combat.EnemyController?.XPController is { } xp)
+        {
+            var best = GemRadius * GemRadius;
+            foreach (var gem in xp.SpawnedXP)
+            {
+                var delta = Planar(gem.Transform.Position) - p;
+                var d2 = delta.LengthSquared();
+                if (d2 < best)
+                {
+                    best = d2;
+                    seek = delta;
+                }
+            }
+        }
+
+        _wander += world.Clock.DeltaTime * 0.35f;
+        var wander = new Vector2(MathF.Cos(_wander), MathF.Sin(_wander)) * 0.25f;
+        var direction = wander;
+        if (seek != Vector2.Zero)
+            direction += Vector2.Normalize(seek) * 0.8f;
+        if (threats > 0)
+            direction += flee * 3f;
+        return direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : Vector2.Zero;
+    }
+
+    private static void AddThreat(ref Vector2 flee, ref int threats, Vector2 p, Unit enemy, float weight)
+    {
+        if (!enemy.IsAlive() || !enemy.Alive)
+            return;
+        var away = p - Planar(enemy.Transform.Position);
+        var d2 = away.LengthSquared();
+        if (d2 > ThreatRadius * ThreatRadius || d2 < 1e-6f)
+            return;
+        flee += away / d2 * weight;
+        threats++;
+    }
+
+    private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+}

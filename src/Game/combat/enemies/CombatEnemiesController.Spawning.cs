@@ -1,0 +1,297 @@
+using System.Globalization;
+using System.Numerics;
+using KELT.GAS;
+using LoomKit;
+using Swarmbreak.Engine.Async;
+using Swarmbreak.Engine.Core;
+using Attribute = KELT.GAS.Attribute;
+
+namespace KELT;
+
+public sealed partial class CombatEnemiesController
+{
+    public void SpawnEnemiesRoutine()
+    {
+        if (DontSpawnDelayInSeconds > 0)
+            return;
+        var units = Configs.Exist ? Configs.I.Units : null;
+        foreach (var entry in CurrentSpawnData)
+        {
+            var amount = GetAmountToSpawn(entry);
+            if (amount <= 0 || units?.Get(entry.UnitUID) is not { } data)
+                continue;
+            var batch = Math.Min(amount, OneTimeSpawnAndOverallLimit.X);
+            for (var i = 0; i < batch; i++)
+                SpawnEnemy(data);
+        }
+    }
+
+    public int GetAmountToSpawn(EnemySpawnData InData)
+    {
+        if (!IsActiveAndEnabled)
+            return 0;
+        var live = EnemiesByType.GetValueOrDefault(InData.UnitUID);
+        if (live >= InData.MaxAmount)
+            return 0;
+        if (TotalActiveEnemies < OneTimeSpawnAndOverallLimit.Y)
+            return InData.MaxAmount - live;
+        World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Overall enemies limit reached: {0}", TotalActiveEnemies));
+        return 0;
+    }
+
+    public void SpawnEnemy(UnitData InData)
+    {
+        var spawned = TheObjectPool.Get(Constants.PoolObjects.EnemyUnit, GetSpawnPoint(), Quaternion.Identity, true);
+        if (spawned?.GetComponent<EnemyUnit>() is not { } enemy)
+            return;
+        enemy.BeginPlay(InData);
+        AddUnit(enemy);
+    }
+
+    public Vector3 GetSpawnPoint()
+    {
+        var random = World.Random;
+        var hero = PlayerUnit.IsAlive() ? PlayerUnit!.Transform.Position : Vector3.Zero;
+        var velocity = PlayerUnit?.Movement?.MyRigidBody?.Velocity ?? Vector2.Zero;
+        var r = (float)random.NextDouble();
+        Vector2 d;
+        int angle;
+        if (r < SpawnInFrontChance)
+        {
+            d = velocity;
+            angle = random.Range(-30, 30);
+        }
+        else
+        {
+            d = -velocity;
+            angle = random.Range(-135, 135);
+        }
+
+        d = d.LengthSquared() < 1e-10f ? random.InsideUnitCircle : d.Rotate(angle);
+        d = d.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(d);
+        return new Vector3(hero.X + d.X * SpawnRadius, hero.Y + d.Y * SpawnRadius, hero.Z);
+    }
+
+    public void AddUnit(Unit? InUnit)
+    {
+        if (InUnit is null)
+        {
+            World.Log.Error("Bad parameters input! Please fix it!");
+            return;
+        }
+
+        if (!Enemies.Add(InUnit))
+        {
+            World.Log.Error("Already has unit with the same ID!", InUnit);
+            return;
+        }
+
+        ToggleSubsToUnit(InUnit, true);
+        CountUnit(InUnit.ID, 1);
+    }
+
+    public void RemoveUnit(Unit? InUnit)
+    {
+        if (InUnit is null || !Enemies.Remove(InUnit))
+        {
+            World.Log.Error("Unable to remove unit! Please fix it!", InUnit);
+            return;
+        }
+
+        ToggleSubsToUnit(InUnit, false);
+        CountUnit(InUnit.ID, -1);
+    }
+
+    public void CountUnit(string InUnitID, int InAmount)
+    {
+        EnemiesByType[InUnitID] = EnemiesByType.GetValueOrDefault(InUnitID) + InAmount;
+        TotalActiveEnemies += InAmount;
+    }
+
+    public void SetMoveInputForEnemies()
+    {
+        foreach (var enemy in Enemies)
+            Steer(enemy);
+    }
+
+    public void BossLogicRoutine()
+    {
+        if (CombatController?.State is not { State: CombatStateData.EState.TIMER } state || Config() is not { } config)
+            return;
+        if (state.ElapsedTime / config.StageTime < 1f / totalBosses * currentBossIndex)
+            return;
+        if (BossUnit is not null)
+        {
+            World.Log.Warning("Already have the boss on the field? Spawn one more?");
+            return;
+        }
+
+        var boss = SpawnBoss();
+        if (boss is not null)
+        {
+            DontSpawnDelayInSeconds = BossSpawnPause;
+            BossesSpawned++;
+            state.State = CombatStateData.EState.BOSS;
+            EventOnBossSpawn?.Invoke(boss);
+        }
+        else
+        {
+            World.Log.Error("Something went wrong here! Please fix it!");
+            bossesLeft -= 1;
+        }
+
+        currentBossIndex += 1;
+    }
+
+    public Unit? SpawnBoss()
+    {
+        var uid = string.Format(CultureInfo.InvariantCulture, BossFormat, World.Random.Range(1, BossTypes + 1));
+        var data = Configs.Exist ? Configs.I.Units?.Get(uid) : null;
+        if (data is null)
+            return BossUnit;
+        var spawned = TheObjectPool.Get(Constants.PoolObjects.EnemyUnit, GetSpawnPoint(), Quaternion.Identity, true);
+        if (spawned?.GetComponent<EnemyUnit>() is not { } boss)
+            return BossUnit;
+        BossUnit = boss;
+        boss.BeginPlay(new UnitData(data));
+        var health = BossHealthPerLevel * Math.Clamp(HeroLevel() + 1, 1, 100);
+        boss.Attributes?.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.SET, health));
+        if (boss.Movement is not null)
+            boss.Movement.bImpulseEnabled = false;
+        boss.EventOnUnitDead += _onBossDead;
+        return boss;
+    }
+
+    public void BossTick()
+    {
+        if (BossUnit is not null && BossUnit.IsAlive())
+            Steer(BossUnit);
+    }
+
+    public void DestroyUnitRoutine(Unit InUnit)
+    {
+        if (!Enemies.Contains(InUnit))
+            return;
+        RemoveUnit(InUnit);
+        InUnit.EndPlay();
+        DestroyUnitWithDelayTask(InUnit, -1f).Forget(this);
+    }
+
+    public async Task DestroyUnitWithDelayTask(Unit a_unit, float a_delay)
+    {
+        if (!a_unit.IsAlive())
+            return;
+        if (a_delay > 0)
+        {
+            await Wait.Seconds(a_delay, TheGameMode.GetCancellationToken());
+            if (!a_unit.IsAlive())
+                return;
+        }
+
+        a_unit.GameObject.CustomDestroy();
+    }
+
+    public void BossDestroyRoutine()
+    {
+        if (BossUnit is not { } boss)
+            return;
+        boss.EventOnUnitDead -= _onBossDead;
+        if (boss.Movement is not null)
+            boss.Movement.bImpulseEnabled = true;
+        boss.EndPlay();
+        DestroyUnitWithDelayTask(boss, 1f).Forget(this);
+        BossUnit = null;
+    }
+
+    private void ToggleSubsToUnit(Unit? InUnit, bool bSubs)
+    {
+        if (InUnit is null)
+        {
+            World.Log.Error("Unable to toggle subs to unit! Unit is null!");
+            return;
+        }
+
+        InUnit.EventOnUnitDead -= _onEnemyDead;
+        if (bSubs)
+            InUnit.EventOnUnitDead += _onEnemyDead;
+    }
+
+    private void Steer(Unit InUnit)
+    {
+        if (!PlayerUnit.IsAlive() || InUnit.Movement is not { } movement)
+            return;
+        var hero = PlayerUnit!.Transform.Position;
+        var position = InUnit.Transform.Position;
+        var delta = new Vector2(hero.X - position.X, hero.Y - position.Y);
+        var dir = delta.LengthSquared() > 1e-10f ? Vector2.Normalize(delta) : Vector2.Zero;
+        movement.LookAt = dir;
+        InUnit.NearestEnemyDirection = dir;
+        var range = InUnit.GetValue(Attribute.EType.RANGE);
+        if (range > 0 && delta.LengthSquared() <= range * range)
+        {
+            InUnit.NearestEnemy = PlayerUnit;
+            movement.SetMoveInput(Vector2.Zero);
+            (InUnit as EnemyUnit)?.RangedAttackRoutine();
+            return;
+        }
+
+        movement.SetMoveInput(dir);
+    }
+
+    private void UnitOnEventOnUnitDead(Unit InUnit)
+    {
+        var position = InUnit.Transform.Position;
+        XPController?.SpawnXPPickup(position);
+        DestroyUnitRoutine(InUnit);
+        if (ExtensionMethods.IsOnScreen(CombatCam, position, 0f, 0f))
+            Audio.I?.PlaySound(Constants.Sounds.EnemyDead, -1, Audio.ESFXType.INGAME);
+        EventOnEnemyKill?.Invoke(InUnit.ID);
+    }
+
+    private void BossUnitOnEventOnUnitDead(Unit InUnit)
+    {
+        EventOnBossKill?.Invoke(InUnit);
+        TheObjectPool.Get(KillAllVFX, Transform.Position, Quaternion.Identity, true);
+        AddEffectToEnemies(KillAllEffect);
+        bossesLeft -= 1;
+        var position = InUnit.Transform.Position;
+        if (bossesLeft > 0)
+            SpawnBossReward(position);
+        BossDestroyRoutine();
+    }
+
+    private void PlayerControllerOnEventOnFallOutside(object? InGO)
+    {
+        if (InGO is not GameObject go || !go.IsAlive())
+            return;
+        if (go.Layer != Constants.CollisionLayers.Pickup && go.Layer != Constants.CollisionLayers.Enemy)
+            return;
+        if (go.GetComponent<Pickup>() is { } pickup)
+        {
+            XPController?.DestroyPickup(pickup);
+            return;
+        }
+
+        if (go.GetComponent<Unit>() is { } unit)
+        {
+            if (unit == BossUnit)
+                HandleBossFallOutside(unit);
+            else
+                DestroyUnitRoutine(unit);
+            return;
+        }
+
+        World.Log.Error("Something went wrong here! Unknown game object -> check collision layers setup");
+    }
+
+    private void HandleBossFallOutside(Unit InBoss)
+    {
+        if (!PlayerUnit.IsAlive())
+            return;
+        var d = World.Random.OnUnitCircle;
+        var hero = PlayerUnit!.Transform.Position;
+        InBoss.Transform.Position = new Vector3(hero.X + d.X * BossReturnDistance, hero.Y + d.Y * BossReturnDistance, hero.Z);
+    }
+
+    private void SpawnBossReward(Vector3 a_bossPoss) => SpawnXPFromAbilityBonus(50, new Vector2(2f, 2.5f), a_bossPoss);
+}

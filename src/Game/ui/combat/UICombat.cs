@@ -1,0 +1,89 @@
+using KELT.GAS;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.UI;
+
+namespace KELT;
+
+/// <summary>
+/// The run's interface: the bars and counters, and the panels that pause the run. Every pausing panel
+/// hands back to the move hint, which resumes the run on the next touch.
+/// </summary>
+public sealed class UICombat : Behaviour
+{
+    public UIAbilitySelectionPanel? AbilitySelect;
+    public UICombatPausePanel? CombatPause;
+    public UICombatEndPanel? CombatEnd;
+    public UIRevivePanel? RevivePanel;
+    public UIMoveHintPanel? MoveHintOverlay;
+    public UICombatHud? Hud;
+
+    private CombatGameStateController? _combat;
+
+    /// <summary>The combat interface of the running game scene, if there is one.</summary>
+    public static UICombat? Current => World.CurrentOrNull?.FindFirstObjectByType<UICombat>(includeInactive: true);
+
+    public void BeginPlay(CombatGameStateController InCombat)
+    {
+        _combat = InCombat;
+        KELTStatics.ToggleSubsToTheCombatOver(true, InCombat, OnCombatOver);
+        GameObject.SetActive(true);
+        Hud?.BeginPlay(InCombat);
+    }
+
+    public void EndPlay()
+    {
+        KELTStatics.ToggleSubsToTheCombatOver(false, _combat, OnCombatOver);
+        Hud?.EndPlay();
+        AbilitySelect?.Hide();
+        CombatPause?.Hide();
+        CombatEnd?.Hide();
+        RevivePanel?.GameObject.SetActive(false);
+        MoveHintOverlay?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    public void ToggleAbilitySelectionPopup(bool bShow, List<AbilityUIDLevelpair>? SelectFrom)
+    {
+        if (bShow)
+        {
+            Pause(true);
+            AbilitySelect?.Show(SelectFrom ?? []);
+            return;
+        }
+
+        AbilitySelect?.Hide();
+        ShowMoveHint();
+    }
+
+    public void ShowMoveHint() => MoveHintOverlay?.Show();
+
+    public void ToggleCombatPausePanel(bool bOn)
+    {
+        if (bOn)
+        {
+            Pause(true);
+            CombatPause?.Show();
+        }
+        else
+        {
+            CombatPause?.Hide();
+        }
+    }
+
+    public void ShowRevivePanel(Action<bool> InOnReviveResultCallback) => RevivePanel?.Show(InOnReviveResultCallback);
+
+    /// <summary>Is a panel waiting for the player (the run is held for it)?</summary>
+    public bool IsBlocking =>
+        (AbilitySelect?.GameObject.ActiveSelf ?? false) || (RevivePanel?.GameObject.ActiveSelf ?? false)
+        || (CombatPause?.GameObject.ActiveSelf ?? false) || (MoveHintOverlay?.GameObject.ActiveSelf ?? false);
+
+    public static void Pause(bool bPause)
+    {
+        if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr is { } combat)
+            combat.TogglePause(bPause);
+        else
+            Time.TimeScale = bPause ? 0f : 1f;
+    }
+
+    private void OnCombatOver(CombatResultData InResult) => CombatEnd?.Show(InResult);
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using LoomKit;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.UI;
+
+namespace KELT;
+
+/// <summary>The end of a run: the result, the numbers, the soft reward, and the way back to the lobby.</summary>
+public sealed class UICombatEndPanel : Behaviour
+{
+    public const string Placement = "reward_combat_rewardX";
+
+    public Text? ResultTitle;
+    public Button? ContinueButton;
+    public Button? AdButton;
+    public Text? RewardAmount;
+    public float RewardMultiplier = 3f;
+    public Text? ADRewardAmount;
+    public Text? KillsCounter;
+    public Text? TimerText;
+    public Text? StagePercent;
+    public Item? OriginalSoftReward;
+
+    public CombatResultData? Shown { get; private set; }
+
+    public void Show(CombatResultData InData)
+    {
+        Shown = InData;
+        var soft = InData.Reward.Find(i => i.Type == Constants.Inventory.Type_Resource && i.UID == Constants.Inventory.UID_SOFT);
+        OriginalSoftReward = soft is not null ? new Item(soft) : new Item(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT, 1, 0);
+        if (ResultTitle is not null)
+            ResultTitle.Content = Locale.GetText(string.Format(CultureInfo.InvariantCulture, "SID_COMBAT_RESULT_{0}", InData.Result));
+        if (KillsCounter is not null)
+            KillsCounter.Content = InData.KillsCount.ToString(CultureInfo.InvariantCulture);
+        if (StagePercent is not null)
+        {
+            var percent = Math.Clamp((int)MathF.Round(InData.StageProgressPercent * 100f, MidpointRounding.ToEven), 0, 100);
+            StagePercent.Content = string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
+        }
+
+        if (TimerText is not null)
+            TimerText.Content = TimerFormat.ShortTime(InData.ElapsedTime);
+        if (RewardAmount is not null)
+            RewardAmount.Content = "x" + OriginalSoftReward.Amount.ToString(CultureInfo.InvariantCulture);
+        if (ADRewardAmount is not null)
+            ADRewardAmount.Content = CombatConfig.Round(RewardMultiplier * OriginalSoftReward.Amount).ToString(CultureInfo.InvariantCulture);
+        GameObject.SetActive(true);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void OnAd()
+    {
+        if (!GameInstance.Exist)
+        {
+            OnADResult(true);
+            return;
+        }
+
+        if (GameInstance.ShowRewardedWithSubstitution(GameObject, OnADResult, Placement) && AdButton is not null)
+            AdButton.Interactable = false;
+    }
+
+    public void OnADResult(bool bSuccess)
+    {
+        if (AdButton is not null)
+            AdButton.Interactable = true;
+        if (bSuccess && OriginalSoftReward is not null && TheGameMode.Exist)
+        {
+            var extra = new Item(OriginalSoftReward) { Amount = CombatConfig.Round((RewardMultiplier - 1f) * OriginalSoftReward.Amount) };
+            TheGameMode.I.User?.AddItem(extra);
+        }
+
+        Close();
+    }
+
+    /// <summary>What the continue button does: back to the lobby.</summary>
+    public void Close()
+    {
+        Hide();
+        if (TheGameMode.Exist)
+            TheGameMode.I.Lobby();
+    }
+}
