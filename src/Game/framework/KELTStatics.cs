@@ -223,9 +223,9 @@ public static partial class KELTStatics
         return best;
     }
 
+    /// <summary>The attribute of exactly that name; NONE for anything else (no numbers, lists or padding).</summary>
     public static Attribute.EType ToEnum(string? InString) =>
-        !string.IsNullOrEmpty(InString) && Enum.TryParse<Attribute.EType>(InString, false, out var type)
-            && Enum.IsDefined(type) && !char.IsDigit(InString[0]) && InString[0] != '-'
+        !string.IsNullOrEmpty(InString) && Enum.TryParse<Attribute.EType>(InString, false, out var type) && type.ToString() == InString
             ? type
             : default;
 

@@ -31,11 +31,9 @@ public class Ability
         if (MyData.Effects is not { } effects)
             return;
         var config = Configs.Exist ? Configs.I.Abilities : null;
+        // A missing definition goes to the factory too, which reports it; the empty entry is skipped when firing.
         foreach (var effectUID in effects)
-        {
-            var definition = config?.GetEffectData(effectUID);
-            CariedEffects.Add(definition is null ? null : EffectsFactory.GetImplementation(definition));
-        }
+            CariedEffects.Add(EffectsFactory.GetImplementation(config?.GetEffectData(effectUID)));
     }
 
     public virtual void OnAdd(Unit? InUnit) => MyOwner = InUnit;

@@ -22,7 +22,8 @@ public class Effect_AttributeMF(EffectData InData, AttributeModifier.EModifierTy
         }
 
         var name = text is { Length: > 2 } ? text[2..] : "";
-        AffectedAttribute = KELTStatics.ToEnum(name);
+        // Only an exact enumerator name: a lenient parse would read "SPEED " or "HEALTH,DAMAGE" as some attribute.
+        AffectedAttribute = Enum.GetNames<Attribute.EType>().Contains(name) ? KELTStatics.ToEnum(name) : Attribute.EType.NONE;
         if (AffectedAttribute == Attribute.EType.NONE)
         {
             LoomLog.Error("Effect_AttributeMF -> Unknow attribte uid: " + name);

@@ -20,6 +20,9 @@ public sealed class EffectsController
     private readonly List<Effect> _processing = [];
     private readonly HashSet<Effect> _removedAtEnd = [];
 
+    // Emptied per-UID sets, reused when that or another UID comes back: timed effects come and go all run long.
+    private readonly Stack<HashSet<Effect>> _freeSets = new();
+
     public EffectsController(HashSet<Unit> InUnits) => MyUnits = InUnits;
 
     public void AddEffect(string? InEffectID) =>
@@ -131,7 +134,9 @@ public sealed class EffectsController
         var uid = InEffect.UID ?? "";
         if (!AllEffects.TryGetValue(uid, out var set))
         {
-            AllEffects[uid] = [InEffect];
+            set = _freeSets.Count > 0 ? _freeSets.Pop() : [];
+            set.Add(InEffect);
+            AllEffects[uid] = set;
         }
         else
         {
@@ -197,7 +202,10 @@ public sealed class EffectsController
         if (AllEffects.TryGetValue(uid, out var set) && set.Remove(InEffect))
         {
             if (set.Count == 0)
+            {
                 AllEffects.Remove(uid);
+                _freeSets.Push(set);
+            }
         }
         else
         {
