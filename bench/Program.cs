@@ -10,6 +10,10 @@ if (only is null or "delays")
     DelayBench.Run(output);
 if (only is null or "behaviours")
     BehaviourBench.Run(output);
+if (only is null or "gas")
+    GasBench.Run(output);
+if (only is null or "items")
+    ItemStoreBench.Run(output);
 // Drawing needs a display, so it only runs when asked: xvfb-run dotnet run -c Release --project bench -- draw
 if (only is "draw")
     DrawBench.Run(output);

@@ -7,13 +7,20 @@ namespace KELT.Authoring;
 /// <summary>The grass behind the lobby and the loading screen, with the camera looking at it.</summary>
 public static class ArenaBackdrop
 {
-    public static Camera Build(SpriteAtlas atlas, int halfWidth = 7, int halfHeight = 12)
+    /// <summary>The main camera with its rig, over a dark grass colour where no ground is drawn.</summary>
+    public static Camera BuildCamera()
     {
         var cameraGo = new GameObject("Main Camera");
         var camera = cameraGo.AddComponent<Camera>();
         camera.OrthographicSize = 7f;
         camera.BackgroundColor = Palette.GrassDark;
         cameraGo.AddComponent<CameraBrain>();
+        return camera;
+    }
+
+    public static Camera Build(SpriteAtlas atlas, int halfWidth = 7, int halfHeight = 12)
+    {
+        var camera = BuildCamera();
         var root = new GameObject("Ground");
         for (var y = -halfHeight; y <= halfHeight; y++)
         {

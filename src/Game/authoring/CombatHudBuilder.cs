@@ -100,7 +100,7 @@ public static class CombatHudBuilder
         back.Place(anchor, offset, size);
         var slider = back.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
-        var fillImage = Image(back.Transform, "Fill", atlas["ui_bar_fill"], fill, sliced: true);
+        var fillImage = Image(back.Transform, "Fill", atlas["ui_bar_white"], fill, sliced: true);
         fillImage.Fill(5, 5, 5, 5);
         slider.FillRect = fillImage.GameObject.GetComponent<RectTransform>();
         slider.Value = 0f;

@@ -25,6 +25,7 @@ public static class CombatPools
         pool.Add(Burst(atlas, Unit.DeathVFX, "vfx_death", 0.4f, 0.4f, 1.5f, Palette.Hex("#FFE9A8FF")), 40, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, Constants.PoolObjects.VFX.Z_FREEZE, "fx_dot", 3f, 1.1f, 1.3f, Palette.Hex("#8FE3FF90")), 120, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, CombatEnemiesController.KillAllVFX, "fx_dot", 0.6f, 1f, 16f, Palette.Hex("#FFFFFFB0")), 2, Pool.ResizePolicy.REUSE);
+        CombatBlueprints.Declare(pool, atlas);
         pool.Add(Burst(atlas, InvulnerabilityVFX, "ui_joystick_base", 3f, 1.6f, 1.7f, Palette.Hex("#FFD23FC0")), 2, Pool.ResizePolicy.REUSE);
         return pool;
     }

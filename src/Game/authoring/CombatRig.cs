@@ -67,17 +67,21 @@ public static class CombatRig
         var perceptionCollider = perception.AddComponent<CircleCollider2D>();
         perceptionCollider.IsTrigger = true;
         perceptionCollider.Radius = PerceptionRadius;
+        perception.AddComponent<Trigger2DUnitsTracker>();
         hero.MyPerception = perception.AddComponent<PlayerPerception>();
 
         var range = Child(go, "Range");
         var ring = range.AddComponent<SpriteRenderer>();
         ring.Sprite = atlas["ui_joystick_base"];
-        ring.Color = new Color(1f, 1f, 1f, 0.18f);
+        ring.Color = new Color(1f, 1f, 1f, 0.09f);
         ring.SortingLayer = -5;
         ring.IgnoreYSort = true;
         ring.SizeOverride = new Vector2(2f, 2f);
         hero.m_RangeIndication = range.AddComponent<UnitRangeIndication>();
         range.SetActive(false);
+        // Woken once, as a scene object is on load, so its components are cached before the first run.
+        go.SetActive(true);
+        go.SetActive(false);
         return hero;
     }
 
@@ -98,6 +102,8 @@ public static class CombatRig
         var meleeCollider = melee.AddComponent<CircleCollider2D>();
         meleeCollider.IsTrigger = true;
         meleeCollider.Radius = EnemyBodyRadius + 0.25f;
+        // A short grace before the first bite, so brushing past an enemy is not always a hit.
+        melee.AddComponent<Trigger2DAttributeModifierOverTime>().DelayCooldown = new Vector2(0.15f, 1f);
         enemy.MeleeAttack = melee.AddComponent<EnemyMeleeAttack>();
         melee.SetActive(false);
 

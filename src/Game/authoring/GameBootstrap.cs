@@ -24,6 +24,7 @@ public static class GameBootstrap
             services.Notifications = new FileNotificationsService(dataDirectory, world.Log);
         }
 
+        UnitVisualPrefabs.Register(world.Assets, assets.Atlas);
         new GameScenes(assets).Register(world);
     }
 }

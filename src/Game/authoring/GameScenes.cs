@@ -70,10 +70,13 @@ public sealed class GameScenes(GameAssets assets)
     private void BuildGame()
     {
         var atlas = assets.Atlas;
-        var camera = ArenaBackdrop.Build(atlas);
+        var camera = ArenaBackdrop.BuildCamera();
+        InfiniteEnvironmentBuilder.SetLayerMatrix(World.Current.Physics);
+        ArenaBuilder.Build(atlas);
         var lobbyHero = ArenaBackdrop.Character(atlas, "hero", new Vector3(0, -0.4f, 0), 1.2f);
         CombatRig.SetLayerMatrix(World.Current.Physics);
         var hero = CombatRig.BuildHero(atlas);
+        hero.EnvBuildTrigger = ArenaBuilder.HeroTrigger().GetComponent<PlayerEnvironmentBuilderTrigger>();
         BuildCameras(camera, hero);
         CombatPools.Build(atlas).GameObject.SetActive(true);
         var sceneAudio = new GameObject(nameof(SceneAudio)).AddComponent<SceneAudio>();

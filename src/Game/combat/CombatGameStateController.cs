@@ -23,7 +23,7 @@ public sealed partial class CombatGameStateController : GameStateController
     public CombatEnemiesController? EnemiesController;
     public CombatPlayerController? PlayerCtr;
     public CombatAbilitySystem? AbilitySystem;
-    public Component? Env;
+    public Environment? Env;
 
     private readonly HashSet<Unit> _heroGroup = [];
 
@@ -53,6 +53,7 @@ public sealed partial class CombatGameStateController : GameStateController
         PlayerCtr ??= GetComponent<CombatPlayerController>();
         AbilitySystem ??= GetComponent<CombatAbilitySystem>();
         EnemiesController ??= GetComponentInChildren<CombatEnemiesController>(includeInactive: true);
+        Env ??= World.FindFirstObjectByType<Environment>(includeInactive: true);
 
         PlayerCtr?.BeginPlay(this);
         if (EnemiesController is not null)
@@ -66,6 +67,7 @@ public sealed partial class CombatGameStateController : GameStateController
         if (PlayerUnit is { } hero)
             _heroGroup.Add(hero);
         AbilitySystem?.BeginPlay(this, _heroGroup);
+        Env?.BeginPlay();
         if (PlayerCtr is not null)
         {
             PlayerCtr.EventOnPlayerUnitDead -= PlayerCtrOnEventOnPlayerUnitDead;
@@ -101,6 +103,7 @@ public sealed partial class CombatGameStateController : GameStateController
     {
         if (PlayerCtr is not null)
             PlayerCtr.EventOnPlayerUnitDead -= PlayerCtrOnEventOnPlayerUnitDead;
+        Env?.EndPlay();
         AbilitySystem?.EndPlay();
         if (EnemiesController is not null)
         {

@@ -49,6 +49,10 @@ public class StartAndSwitchTests
             mode.Combat();
         }
 
+        // A run starts held at the move hint; the second request waits out its delay once play resumes.
+        game.Host.RunSeconds(2);
+        using (game.Host.World.Enter())
+            UICombat.Current!.MoveHintOverlay!.Dismiss();
         game.Host.RunSeconds(2);
         Assert.True(game.InState(TheGameMode.EState.COMBAT));
         Assert.Equal(["Already in State! COMBAT"], game.Log.Errors);

@@ -18,6 +18,7 @@ public static class ArtKit
         b.Add("ui_button_blue", Button(Palette.BlueTop, Palette.BlueBottom, Palette.BlueLip), border: new SpriteBorder(48, 40, 48, 56));
         b.Add("ui_bar_back", Bar(Palette.Hex("#0E1220FF"), Palette.Hex("#0A0D18FF")), border: SpriteBorder.All(22));
         b.Add("ui_bar_fill", Bar(Palette.Xp, Palette.Hex("#2A9BD8FF")), border: SpriteBorder.All(22));
+        b.Add("ui_bar_white", Bar(Palette.Hex("#FFFFFFFF"), Palette.Hex("#B8B8C8FF")), border: SpriteBorder.All(22));
         b.Add("ui_knob", Knob());
         b.Add("ui_white", Solid(8, 8, Color.White));
         b.Add("ui_circle", Disc(256));
@@ -32,6 +33,8 @@ public static class ArtKit
         b.Add("shadow", Shadow(), pixelsPerUnit: 128);
         b.Add("fx_dot", SoftDot(32), pixelsPerUnit: 64);
         b.Add("ground_grass", Ground(), pixelsPerUnit: 64);
+        UnitArt.AddTo(b);
+        ArenaArt.AddTo(b);
         return b.Build();
     }
 

@@ -11,7 +11,10 @@ namespace KELT;
 /// </summary>
 public sealed class AutoplayPlayer : IFrameSystem
 {
-    public const float ThreatRadius = 6.5f;
+    public const float ThreatRadius = 3.5f;
+    // Inside the gun's reach, so keeping away from the boss still shoots it.
+    public const float BossThreatRadius = 4.5f;
+    public const float BossApproach = 5.5f;
     public const float GemRadius = 9f;
     public const float PanelDelaySeconds = 0.4f;
     public const float EndPanelSeconds = 2f;
@@ -125,12 +128,16 @@ public sealed class AutoplayPlayer : IFrameSystem
         var p = Planar(hero.Transform.Position);
         var flee = Vector2.Zero;
         var threats = 0;
+        Vector2? bossAt = null;
         if (combat.EnemyController is { } enemies)
         {
             foreach (var enemy in enemies.Enemies)
-                AddThreat(ref flee, ref threats, p, enemy, 1f);
+                AddThreat(ref flee, ref threats, p, enemy, 1f, ThreatRadius);
             if (enemies.BossUnit is { } boss && boss.IsAlive())
-                AddThreat(ref flee, ref threats, p, boss, 4f);
+            {
+                bossAt = Planar(boss.Transform.Position);
+                AddThreat(ref flee, ref threats, p, boss, 12f, BossThreatRadius);
+            }
         }
 
         var seek = Vector2.Zero;
@@ -139,7 +146,11 @@ public sealed class AutoplayPlayer : IFrameSystem
             var best = GemRadius * GemRadius;
             foreach (var gem in xp.SpawnedXP)
             {
-                var delta = Planar(gem.Transform.Position) - p;
+                var gemAt = Planar(gem.Transform.Position);
+                // Gems lying by the boss are not worth the bite.
+                if (bossAt is { } b && Vector2.DistanceSquared(gemAt, b) < BossThreatRadius * BossThreatRadius)
+                    continue;
+                var delta = gemAt - p;
                 var d2 = delta.LengthSquared();
                 if (d2 < best)
                 {
@@ -152,6 +163,9 @@ public sealed class AutoplayPlayer : IFrameSystem
         _wander += world.Clock.DeltaTime * 0.35f;
         var wander = new Vector2(MathF.Cos(_wander), MathF.Sin(_wander)) * 0.25f;
         var direction = wander;
+        // A boss out of reach is walked up to: it only dies to a hero that stands and shoots.
+        if (bossAt is { } bossPos && Vector2.DistanceSquared(bossPos, p) > BossApproach * BossApproach)
+            seek = bossPos - p;
         if (seek != Vector2.Zero)
             direction += Vector2.Normalize(seek) * 0.8f;
         if (threats > 0)
@@ -159,13 +173,13 @@ public sealed class AutoplayPlayer : IFrameSystem
         return direction.LengthSquared() > 1e-6f ? Vector2.Normalize(direction) : Vector2.Zero;
     }
 
-    private static void AddThreat(ref Vector2 flee, ref int threats, Vector2 p, Unit enemy, float weight)
+    private static void AddThreat(ref Vector2 flee, ref int threats, Vector2 p, Unit enemy, float weight, float radius)
     {
         if (!enemy.IsAlive() || !enemy.Alive)
             return;
         var away = p - Planar(enemy.Transform.Position);
         var d2 = away.LengthSquared();
-        if (d2 > ThreatRadius * ThreatRadius || d2 < 1e-6f)
+        if (d2 > radius * radius || d2 < 1e-6f)
             return;
         flee += away / d2 * weight;
         threats++;

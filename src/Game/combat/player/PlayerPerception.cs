@@ -18,7 +18,7 @@ public sealed class PlayerPerception : Behaviour
     public event OnFallOutsidePerception? EventOnFallOutside;
 
     public float PerceptionTickInSeconds = 0.5f;
-    public HashSet<Unit> PendingTracker = [];
+    public Trigger2DUnitsTracker? UnitsTracker;
     public CancellationTokenSource? CToken;
     public Unit? MyUnit;
 
@@ -30,18 +30,20 @@ public sealed class PlayerPerception : Behaviour
         MyUnit = InUnit;
         CToken?.Cancel();
         CToken = CancellationTokenSource.CreateLinkedTokenSource(TheGameMode.GetCancellationToken());
+        UnitsTracker?.BeginPlay();
         TargetTask(CToken.Token).Forget(this);
     }
 
     public void EndPlay()
     {
+        UnitsTracker?.EndPlay();
         CToken?.Cancel();
         SetTarget(null);
     }
 
     public Unit? GetNearestEnemy()
     {
-        if (PendingTracker is not { Count: > 0 } units || MyUnit is null)
+        if (UnitsTracker?.UnitsInRange is not { Count: > 0 } units || MyUnit is null)
             return null;
         var origin = MyUnit.Transform.Position;
         Unit? best = null;
@@ -64,6 +66,7 @@ public sealed class PlayerPerception : Behaviour
 
     protected override void Awake()
     {
+        UnitsTracker ??= GetComponent<Trigger2DUnitsTracker>();
         _onTargetDead = InUnitOnEventOnUnitDead;
     }
 
@@ -84,11 +87,14 @@ public sealed class PlayerPerception : Behaviour
             _target.EventOnUnitDead += _onTargetDead;
     }
 
+    // Started while the hero may still be switching on, so an inactive round waits instead of ending the loop;
+    // EndPlay cancels it.
     private async Task TargetTask(CancellationToken InToken)
     {
-        while (this.IsAlive() && IsActiveAndEnabled && !InToken.IsCancellationRequested)
+        while (this.IsAlive() && !InToken.IsCancellationRequested)
         {
-            RefreshTarget();
+            if (IsActiveAndEnabled)
+                RefreshTarget();
             await Wait.Seconds(PerceptionTickInSeconds, InToken);
         }
     }

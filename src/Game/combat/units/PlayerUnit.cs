@@ -16,7 +16,7 @@ public class PlayerUnit : Unit
     public Vector3 PerceptionFollowOffset;
 
     /// <summary>The trigger that tells the endless arena where the hero is.</summary>
-    public Component? EnvBuildTrigger;
+    public PlayerEnvironmentBuilderTrigger? EnvBuildTrigger;
 
     public PlayerPerception? Perception => MyPerception;
 

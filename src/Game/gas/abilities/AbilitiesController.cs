@@ -12,7 +12,6 @@ public sealed class AbilitiesController
 
     // First-gained order; a replaced level keeps its place.
     private readonly List<string> _order = [];
-    private readonly List<Unit> _units = [];
 
     public AbilitiesController(HashSet<Unit> InUnits, EffectsController InEController)
     {
@@ -45,11 +44,9 @@ public sealed class AbilitiesController
             TickingAbilities.Add(ability);
         AllAbilities[uid] = ability;
 
-        _units.Clear();
-        _units.AddRange(MyUnits);
-        foreach (var unit in _units)
+        // A fresh copy: gaining a skill can grant another one (luck), which comes back in here.
+        foreach (var unit in new List<Unit>(MyUnits))
             ability.OnAdd(unit);
-        _units.Clear();
 
         ability.Activate(EController);
         return true;

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Swarmbreak.Engine.Async;
+using Swarmbreak.Engine.Core;
+
+namespace KELT;
+
+/// <summary>
+/// A volley: <see cref="SpawnAmount"/> blueprints from the pool, <see cref="Delay"/> seconds of game time
+/// apart, each leaving from the instigator's muzzle as it is at that shot.
+/// </summary>
+public class SpawnObjectsFromMuzzles : CombatBPBase
+{
+    public string SpawnObjectFromPool = "";
+    public int SpawnAmount = 1;
+    public float Delay = 0.15f;
+
+    public override void BeginPlay(Unit? InInstigator)
+    {
+        MyUnit = InInstigator;
+        SpawnTask(InInstigator, TheGameMode.GetCancellationToken()).Forget(this);
+    }
+
+    // The volley outlives this object's stay out of the pool, so it keeps its own instigator and tag.
+    private async Task SpawnTask(Unit? InInstigator, CancellationToken InToken)
+    {
+        var tag = SpawnObjectFromPool;
+        if (string.IsNullOrEmpty(tag))
+            return;
+        for (var i = 0; i < SpawnAmount; i++)
+        {
+            await Wait.Seconds(Delay, InToken);
+            FireOne(tag, InInstigator);
+        }
+    }
+
+    private void FireOne(string InTag, Unit? InInstigator)
+    {
+        var visual = BlueprintStatics.VisualOf(InInstigator);
+        var position = visual is not null ? visual.GetMuzzlePoint().Position : Transform.Position;
+        var spawned = TheObjectPool.Get(InTag, position, Quaternion.Identity, true);
+        if (spawned?.GetComponent<CombatBPBase>() is not { } blueprint)
+            return;
+        blueprint.BeginPlay(InInstigator);
+        visual?.OnShot();
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using KELT.GAS;
+using Swarmbreak.Engine.Core;
+
+namespace KELT;
+
+/// <summary>
+/// Places damage objects for other blueprints: takes one from the pool, scales it and starts its damage
+/// trigger with the modifiers given at start (normally the instigator's critical hit and multiplier).
+/// </summary>
+public class SpawnTriggerAttribMFWithCombines : Behaviour
+{
+    public string PoolObjectUID = "";
+    public float SpawnObjectScale = 1f;
+    public List<AttributeModifier>? CombineWith;
+
+    public void BeginPlay(List<AttributeModifier>? InCombineWith) => CombineWith = InCombineWith;
+
+    public void SpawnPlease(Vector3 InPosition)
+    {
+        var spawned = TheObjectPool.Get(PoolObjectUID, InPosition, Quaternion.Identity, true);
+        if (spawned is null)
+            return;
+        spawned.Transform.LocalScale = new Vector3(SpawnObjectScale);
+        if (spawned.GetComponent<Trigger2DAttributeModifier>() is { } trigger)
+            trigger.BeginPlay(CombineWith);
+        else
+            spawned.GetComponent<Trigger2DAttributeModifierOverTime>()?.BeginPlay(CombineWith);
+    }
+}

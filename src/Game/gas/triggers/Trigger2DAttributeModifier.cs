@@ -1,0 +1,61 @@
+using KELT.GAS;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Physics;
+
+namespace KELT;
+
+/// <summary>
+/// Applies one modifier to every unit that enters the collider on this object, once per entry, and can
+/// take it back when the unit leaves. Projectiles, explosions and blades deal their damage through it;
+/// slowing fields use it with <see cref="bRemoveOnExit"/>.
+/// </summary>
+public class Trigger2DAttributeModifier : Behaviour
+{
+    public AttributeModifier ApplyMe;
+    public bool bRemoveOnExit;
+
+    /// <summary>What really lands: <see cref="ApplyMe"/> combined with the instigator's modifiers at start.</summary>
+    public AttributeModifier ApplyMeModified;
+
+    // The collider whose entry was handled last, so an entry handed over early by the owning blueprint is
+    // not applied a second time when the engine delivers it here too.
+    private Collider2D? _lastEntered;
+
+    public void BeginPlay(List<AttributeModifier>? InCombineWith)
+    {
+        ApplyMeModified = AttributeModifiersStatics.Combined(ApplyMe, InCombineWith);
+        _lastEntered = null;
+    }
+
+    public void BeginPlay(AttributeModifier InApplyMe, List<AttributeModifier>? InCombineWith)
+    {
+        ApplyMe = InApplyMe;
+        BeginPlay(InCombineWith);
+    }
+
+    /// <summary>
+    /// Handles a collider's entry now. A blueprint that leaves the pool on its first contact calls it before
+    /// going: once its object is inactive the engine no longer delivers that contact to this component.
+    /// </summary>
+    public void ApplyOnEnter(Collider2D InOther)
+    {
+        if (!IsActiveAndEnabled || ReferenceEquals(_lastEntered, InOther))
+            return;
+        _lastEntered = InOther;
+        TriggerUnits.UnitOf(InOther)?.Attributes?.ApplyAttributeModifier(ApplyMeModified);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D InOther) => ApplyOnEnter(InOther);
+
+    protected override void OnTriggerExit2D(Collider2D InOther)
+    {
+        if (ReferenceEquals(_lastEntered, InOther))
+            _lastEntered = null;
+        if (!bRemoveOnExit)
+            return;
+        // A SET has no inverse: Revert logs it and hands the same SET back, which is applied again.
+        TriggerUnits.UnitOf(InOther)?.Attributes?.ApplyAttributeModifier(AttributeModifiersStatics.Revert(ApplyMeModified));
+    }
+
+    protected override void OnDisable() => _lastEntered = null;
+}

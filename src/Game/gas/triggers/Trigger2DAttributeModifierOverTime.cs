@@ -1,0 +1,136 @@
+using System.Numerics;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Physics;
+
+namespace KELT.GAS;
+
+/// <summary>
+/// Applies its modifier again and again to every unit that stays inside the collider on this object: the
+/// first time after <c>DelayCooldown.X</c> seconds (at once when it is 0), then every <c>DelayCooldown.Y</c>
+/// seconds of game time. Burning trails, auras and enemy bites use it. A unit that dies inside leaves at once.
+/// </summary>
+public class Trigger2DAttributeModifierOverTime : Behaviour
+{
+    public delegate void OnAttributeMFApplied(AttributeModifier InMF);
+
+    /// <summary>Raised after each application, with what was applied.</summary>
+    public event OnAttributeMFApplied? EventOnAttribMFApplied;
+
+    public AttributeModifier ApplyMe;
+
+    /// <summary>X: delay before the first application to a unit that entered; Y: time between later ones.</summary>
+    public Vector2 DelayCooldown;
+
+    /// <summary>Seconds left until each unit's next application.</summary>
+    public Dictionary<Unit, float> Timers = [];
+
+    public HashSet<Unit> Units = [];
+
+    public AttributeModifier ApplyMeModified;
+
+    // Applying can kill a unit, and its death removes it from Units, so each frame walks a copy.
+    private readonly List<Unit> _walk = [];
+    private readonly Unit.OnUnitDead _onUnitDead;
+
+    public Trigger2DAttributeModifierOverTime() => _onUnitDead = UnitOnEventOnUnitDead;
+
+    public void BeginPlay(List<AttributeModifier>? InCombineWith) =>
+        ApplyMeModified = AttributeModifiersStatics.Combined(ApplyMe, InCombineWith);
+
+    public void BeginPlay(AttributeModifier InApplyMe, List<AttributeModifier>? InCombineWith)
+    {
+        ApplyMe = InApplyMe;
+        BeginPlay(InCombineWith);
+    }
+
+    public void SetCooldown(float NewCooldown) => DelayCooldown.Y = NewCooldown;
+
+    public void ToggleUnitInRange(Unit? InUnit, bool bInRange)
+    {
+        if (InUnit is null)
+            return;
+        InUnit.EventOnUnitDead -= _onUnitDead;
+        if (!bInRange)
+        {
+            Units.Remove(InUnit);
+            Timers.Remove(InUnit);
+            return;
+        }
+
+        InUnit.EventOnUnitDead += _onUnitDead;
+        Units.Add(InUnit);
+        // A unit already timed (a second collider of it entering) keeps its rhythm instead of being hit twice.
+        if (!Timers.TryAdd(InUnit, DelayCooldown.X))
+            return;
+        if (DelayCooldown.X == 0f)
+            ApplyModifier(InUnit);
+    }
+
+    public void ApplyModifier(Unit? InUnit)
+    {
+        if (!InUnit.IsAlive() || InUnit.Attributes is not { } attributes || !AttributeModifiersStatics.IsValid(ApplyMe))
+            return;
+        attributes.ApplyAttributeModifier(ApplyMeModified);
+        // A lethal application has already taken the unit out; a timer for it now would outlive its stay.
+        if (Units.Contains(InUnit))
+            Timers[InUnit] = DelayCooldown.Y;
+        EventOnAttribMFApplied?.Invoke(ApplyMeModified);
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var unit in Units)
+        {
+            if (unit is not null)
+                unit.EventOnUnitDead -= _onUnitDead;
+        }
+
+        Units.Clear();
+        Timers.Clear();
+    }
+
+    protected override void OnDisable() => Timers.Clear();
+
+    protected override void Update()
+    {
+        if (Units.Count == 0)
+            return;
+        var deltaTime = Time.DeltaTime;
+        _walk.Clear();
+        foreach (var unit in Units)
+            _walk.Add(unit);
+        for (var i = 0; i < _walk.Count; i++)
+        {
+            var unit = _walk[i];
+            if (!unit.IsAlive())
+            {
+                // Destroyed outright rather than pooled: its exit can no longer name it.
+                ToggleUnitInRange(unit, false);
+                continue;
+            }
+
+            if (!Timers.TryGetValue(unit, out var timer))
+                continue;
+            timer -= deltaTime;
+            Timers[unit] = timer;
+            if (timer <= 0f)
+                ApplyModifier(unit);
+        }
+
+        _walk.Clear();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D InOther)
+    {
+        if (TriggerUnits.UnitOf(InOther) is { } unit)
+            ToggleUnitInRange(unit, true);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D InOther)
+    {
+        if (TriggerUnits.UnitOf(InOther) is { } unit)
+            ToggleUnitInRange(unit, false);
+    }
+
+    private void UnitOnEventOnUnitDead(Unit InUnit) => ToggleUnitInRange(InUnit, false);
+}

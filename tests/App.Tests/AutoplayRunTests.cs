@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace Swarmbreak.App.Tests;
+
+public class AutoplayRunTests
+{
+    [Fact]
+    public void A_seeded_autoplay_run_plays_the_stage_to_a_result_and_repeats_exactly()
+    {
+        var first = RunStage(seed: 3);
+        var second = RunStage(seed: 3);
+
+        Assert.Equal(first.Line, second.Line);
+        var summary = first.Summary.RootElement;
+        Assert.Contains(summary.GetProperty("result").GetString(), new[] { "WIN", "LOSE" });
+        Assert.True(summary.GetProperty("kills").GetInt64() > 0);
+        Assert.True(summary.GetProperty("heroLevel").GetInt32() > 1);
+        Assert.True(summary.GetProperty("soft").GetInt64() > 0, "a finished run pays soft currency");
+        Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+    }
+
+    private static (string Line, JsonDocument Summary) RunStage(long seed)
+    {
+        var dir = NewDir();
+        try
+        {
+            var (code, output, errors) = Run(["--headless", "--autoplay", "--seed", seed.ToString(), "--seconds", "900", "--data-dir", dir]);
+            Assert.True(code == 0, errors);
+            var line = output.Split('\n').Single(l => l.StartsWith("summary "));
+            return (line, JsonDocument.Parse(line["summary ".Length..]));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string NewDir() => Path.Combine(Path.GetTempPath(), "swarmbreak-app-" + Guid.NewGuid().ToString("N"));
+
+    private static (int Code, string Output, string Errors) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = AppRunner.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+}

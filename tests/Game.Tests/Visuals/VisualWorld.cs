@@ -1,0 +1,72 @@
+using System.Numerics;
+using KELT.Authoring;
+using KELT.GAS;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Diagnostics;
+using Swarmbreak.Engine.Hosting;
+using Swarmbreak.Engine.Physics;
+using Swarmbreak.Engine.Rendering;
+using Attribute = KELT.GAS.Attribute;
+
+namespace KELT.Tests.Visuals;
+
+/// <summary>
+/// A headless world at 60 frames a second holding the game's unit visuals, current on the test's thread,
+/// with units built as the unit prefab builds them and the log captured.
+/// </summary>
+internal sealed class VisualWorld : IDisposable
+{
+    // Painting takes a moment and the atlas never changes, so every test shares one.
+    public static readonly Lazy<SpriteAtlas> Atlas = new(ArtKit.Build);
+
+    private readonly IDisposable _scope;
+
+    public VisualWorld()
+    {
+        Host.World.Log.AddSink(Log);
+        _scope = World.Enter();
+        UnitVisualPrefabs.Register(World.Assets, Atlas.Value);
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public World World => Host.World;
+
+    public LogCapture Log { get; } = new();
+
+    public Unit Spawn(Vector3 position, float health = 100f)
+    {
+        var go = new GameObject(World, "Unit");
+        go.AddComponent<Rigidbody2D>();
+        var set = go.AddComponent<AttributeSet>();
+        go.AddComponent<Movement2D>();
+        var unit = go.AddComponent<Unit>();
+        set.Init([new Attribute { UID = Attribute.EType.HEALTH, MinValue = 0, MaxValue = 100, BaseValue = health, CurrentValue = health }]);
+        go.Transform.Position = position;
+        unit.Alive = true;
+        return unit;
+    }
+
+    /// <summary>Instantiates the visual registered at the address and hands it to the unit, as a unit's own load does.</summary>
+    public T Dress<T>(Unit unit, string address) where T : UnitVisual
+    {
+        Assert.True(World.Assets.TryGet<Prefab>(address, out var prefab), $"no prefab at {address}");
+        var visual = prefab.Instantiate().GetComponent<T>();
+        Assert.NotNull(visual);
+        unit.SetNewVisual(visual);
+        return visual;
+    }
+
+    public static void Hit(Unit unit, float amount) =>
+        unit.Attributes!.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.ADD, amount));
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Seconds(double seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose()
+    {
+        _scope.Dispose();
+        Host.Dispose();
+    }
+}
