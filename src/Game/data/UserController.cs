@@ -85,7 +85,6 @@ public sealed class UserController : Behaviour
 
     public List<Item>? GetTrophyItems() => GetItemsOfType(Constants.Inventory.Type_Trophy);
 
-    /// <summary>Adds <paramref name="InDelta"/> to the statistic's whole value and saves; an empty name stores nothing.</summary>
     /// <summary>The lobby upgrades as effects for the hero at the start of a run, in inventory order.</summary>
     public List<EffectData> GetUpgradesEffects()
     {
@@ -102,7 +101,8 @@ public sealed class UserController : Behaviour
                 LobbyHealth => (EffectsFactory.EEffectImpl.ATTRIBUTE_MULTIPLY, Attribute.EType.HEALTH, 1f),
                 _ => (EffectsFactory.EEffectImpl.NONE, Attribute.EType.NONE, 0f),
             };
-            if (implementation == EffectsFactory.EEffectImpl.NONE || config?.GetValueCost(item) is not { } valueCost)
+            // Every upgrade is looked up, so one the configuration lacks is reported even when it grants nothing.
+            if (config?.GetValueCost(item) is not { } valueCost || implementation == EffectsFactory.EEffectImpl.NONE)
                 continue;
             effects.Add(new EffectData
             {
@@ -118,6 +118,7 @@ public sealed class UserController : Behaviour
         return effects;
     }
 
+    /// <summary>Adds <paramref name="InDelta"/> to the statistic's whole value and saves; an empty name stores nothing.</summary>
     public void UpdateIntStat(string? InStatID, int InDelta)
     {
         if (MyData?.Stats?.FloatData is not { } floats || string.IsNullOrEmpty(InStatID))

@@ -171,7 +171,7 @@ public static partial class KELTStatics
 
     public static void PopUpMessage(string? InSID)
     {
-        if (!TheGameMode.Exist || string.IsNullOrEmpty(InSID))
+        if (!TheGameMode.Exist || TheGameMode.I.UI is null || string.IsNullOrEmpty(InSID))
             return;
         Audio.I?.PlaySound(Constants.Sounds.Notification, -1, Audio.ESFXType.UI);
         UIPopUps.Show(InSID);

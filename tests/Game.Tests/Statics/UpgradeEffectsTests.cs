@@ -68,11 +68,13 @@ public sealed class UpgradeEffectsTests
         Assert.Empty(world.Errors);
     }
 
-    [Fact]
-    public void An_upgrade_the_configuration_lacks_is_reported_and_gives_no_effect()
+    [Theory]
+    [InlineData("LOBBY_DAMAGE")]
+    [InlineData("LOBBY_SPEED")]
+    public void An_upgrade_the_configuration_lacks_is_reported_and_gives_no_effect(string InMissing)
     {
         using var world = new TestWorld();
-        var user = Profile(world, new LobbyUpgradesConfig { Data = [Squared("LOBBY_HEALTH")] }, Upgrade("LOBBY_DAMAGE", 5), Upgrade("LOBBY_HEALTH", 1));
+        var user = Profile(world, new LobbyUpgradesConfig { Data = [Squared("LOBBY_HEALTH")] }, Upgrade(InMissing, 5), Upgrade("LOBBY_HEALTH", 1));
 
         var effects = user.GetUpgradesEffects();
 
