@@ -256,19 +256,14 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        if (_dirty)
-        {
-            // Children may be clean even when we are dirty: they were refreshed through us before.
-            foreach (var child in _children)
-                child.MarkDirty();
-            Version++;
-            return;
-        }
-
-        _dirty = true;
+        // A transform only becomes clean by refreshing its parent first, so a dirty one has only dirty
+        // descendants, each already a version past whatever a cache last read: no need to walk them again.
         Version++;
-        foreach (var child in _children)
-            child.MarkDirty();
+        if (_dirty)
+            return;
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkDirty();
     }
 
     private void Refresh()

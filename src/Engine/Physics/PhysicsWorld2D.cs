@@ -185,9 +185,11 @@ public sealed class PhysicsWorld2D
     {
         for (var t = from; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            // Indexed: pooled objects rebind on every activation, and a foreach here would box its enumerator.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody2D { Removed: false, IsDestroyed: false } body)
+                if (components[i] is Rigidbody2D { Removed: false, IsDestroyed: false } body)
                     return body;
             }
         }
@@ -213,14 +215,16 @@ public sealed class PhysicsWorld2D
 
     private static void RebindTree(GameObject go)
     {
-        foreach (var component in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Collider2D { Slot: >= 0 } collider)
+            if (components[i] is Collider2D { Slot: >= 0 } collider)
                 Rebind(collider);
         }
 
-        foreach (var child in go.Transform.Children)
-            RebindTree(child.GameObject);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            RebindTree(children[i].GameObject);
     }
 
     private void RefreshProxies()

@@ -19,7 +19,7 @@ public static class CombatPools
         go.SetActive(false);
         var pool = go.AddComponent<TheObjectPool>();
         pool.Add(CombatRig.EnemyTemplate(), 160, Pool.ResizePolicy.GROW);
-        pool.Add(CombatRig.XPTemplate(atlas), 110, Pool.ResizePolicy.LIMIT);
+        pool.Add(CombatRig.XPTemplate(atlas), 110, Pool.ResizePolicy.GROW);
         pool.Add(HitNumber(), 40, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, Unit.HitVFX, "vfx_hit", 0.22f, 0.3f, 0.9f, Palette.Hex("#FFFFFFE0")), 40, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, Unit.DeathVFX, "vfx_death", 0.4f, 0.4f, 1.5f, Palette.Hex("#FFE9A8FF")), 40, Pool.ResizePolicy.REUSE);

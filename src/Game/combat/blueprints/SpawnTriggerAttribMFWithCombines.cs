@@ -14,7 +14,21 @@ public class SpawnTriggerAttribMFWithCombines : Behaviour
     public float SpawnObjectScale = 1f;
     public List<AttributeModifier>? CombineWith;
 
-    public void BeginPlay(List<AttributeModifier>? InCombineWith) => CombineWith = InCombineWith;
+    /// <summary>Keeps its own copy: the instigator refills the list it handed over with its next shot.</summary>
+    public void BeginPlay(List<AttributeModifier>? InCombineWith)
+    {
+        if (InCombineWith is null)
+        {
+            CombineWith = null;
+            return;
+        }
+
+        _combineWith.Clear();
+        _combineWith.AddRange(InCombineWith);
+        CombineWith = _combineWith;
+    }
+
+    private readonly List<AttributeModifier> _combineWith = [];
 
     public void SpawnPlease(Vector3 InPosition)
     {

@@ -19,7 +19,27 @@ public class Unit : Behaviour
 
     public delegate void OnUnitDead(Unit InUnit);
 
-    public event OnUnitDead? EventOnUnitDead;
+    /// <summary>
+    /// Kept as a plain list rather than a multicast delegate: triggers and targeting subscribe and leave all
+    /// the time, and combining delegates would allocate on every subscription.
+    /// </summary>
+    public event OnUnitDead? EventOnUnitDead
+    {
+        add
+        {
+            if (value is not null)
+                _deadHandlers.Add(value);
+        }
+        remove
+        {
+            if (value is null)
+                return;
+            // Like a delegate: the last matching subscription goes.
+            var index = _deadHandlers.LastIndexOf(value);
+            if (index >= 0)
+                _deadHandlers.RemoveAt(index);
+        }
+    }
 
     public Transform? VisualParent;
     public string ID = "";
@@ -64,16 +84,20 @@ public class Unit : Behaviour
         Visual?.InitAbilitySystem(a_abilitySystem);
     }
 
-    /// <summary>The critical hit and damage multiplier this unit's attacks carry; null when there are none.</summary>
+    /// <summary>
+    /// The critical hit and damage multiplier this unit's attacks carry; null when there are none. The list is
+    /// the unit's own and is refilled by the next call: shots fire by the thousand, so it is combined at once
+    /// and kept by no one.
+    /// </summary>
     public virtual List<AttributeModifier>? GetDamageAttributeModifiers()
     {
-        List<AttributeModifier>? list = null;
+        _damageModifiers.Clear();
         if (GetValue(Attribute.EType.CRIT_CHANCE) > (float)World.Random.NextDouble())
-            (list ??= []).Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, 2f, AttributeModifier.EPayloadFlags.CRIT));
+            _damageModifiers.Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, 2f, AttributeModifier.EPayloadFlags.CRIT));
         var multiplier = GetValue(Attribute.EType.DAMAGE_MULTIPLIER);
         if (multiplier != 1f)
-            (list ??= []).Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, multiplier));
-        return list;
+            _damageModifiers.Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, multiplier));
+        return _damageModifiers.Count > 0 ? _damageModifiers : null;
     }
 
     public virtual void EndPlay()
@@ -117,7 +141,7 @@ public class Unit : Behaviour
 
                 Alive = InChangedAttrib.CurrentValue > 0;
                 if (InChangedAttrib.CurrentValue <= 0)
-                    EventOnUnitDead?.Invoke(this);
+                    RaiseUnitDead();
                 break;
         }
     }
@@ -193,6 +217,25 @@ public class Unit : Behaviour
     protected override void OnDestroy() => _destroyed.Cancel();
 
     private readonly CancellationTokenSource _destroyed = new();
+    private readonly List<AttributeModifier> _damageModifiers = new(2);
+    private readonly List<OnUnitDead> _deadHandlers = [];
+    private OnUnitDead[] _raising = [];
+
+    /// <summary>Every subscriber as it was when the death happened, so handlers may leave while it is raised.</summary>
+    private void RaiseUnitDead()
+    {
+        var count = _deadHandlers.Count;
+        if (count == 0)
+            return;
+        // A handler can kill this unit again (a revive that fails), so a nested raise takes a fresh copy.
+        var handlers = _raising.Length >= count ? _raising : new OnUnitDead[Math.Max(count, 4)];
+        _raising = [];
+        _deadHandlers.CopyTo(handlers);
+        for (var i = 0; i < count; i++)
+            handlers[i](this);
+        Array.Clear(handlers, 0, count);
+        _raising = handlers;
+    }
 
     private CancellationToken DestroyToken => _destroyed.Token;
 }

@@ -14,6 +14,8 @@ public partial class QVAUnitVisual
     public const string AttackTrigger = "Attack";
     public const string BlinkTrigger = "Blink";
     public const float HitFlashSeconds = 0.1f;
+
+    private float _flashLeft;
     public const int FaceBlinkMinSeconds = 2;
     public const int FaceBlinkMaxSeconds = 6;
 
@@ -27,7 +29,6 @@ public partial class QVAUnitVisual
     public float m_faceAnimTriggerCooldownRemained;
 
     private AttributeSet? _listeningTo;
-    private readonly CancellationTokenSource _destroyed = new();
 
     public override void BeginPlay(Unit InUnit)
     {
@@ -35,6 +36,7 @@ public partial class QVAUnitVisual
         // A pooled enemy may come back mid-flash from its last life.
         if (m_unitSprite is not null)
             m_unitSprite.FlashAmount = 0f;
+        _flashLeft = 0f;
         ListenToUnit(InUnit.Attributes);
     }
 
@@ -46,6 +48,7 @@ public partial class QVAUnitVisual
 
     public override void UnitVisualUpdate(float InDeltaTime)
     {
+        CountDownFlash(InDeltaTime);
         if (!MyUnit.IsAlive())
             return;
         FaceTowards(MyUnit.NearestEnemyDirection.X);
@@ -79,13 +82,16 @@ public partial class QVAUnitVisual
         if (m_unitSprite is null)
             return;
         m_unitSprite.FlashAmount = 1f;
-        EndFlash().Forget(this);
+        // Counted down with the visual's own update (scaled time): a timer, not a task, since hits come by the hundred.
+        _flashLeft = HitFlashSeconds;
     }
 
-    private async Task EndFlash()
+    private void CountDownFlash(float InDeltaTime)
     {
-        await World.Scheduler.Delay(HitFlashSeconds, false, _destroyed.Token);
-        if (m_unitSprite.IsAlive())
+        if (_flashLeft <= 0f)
+            return;
+        _flashLeft -= InDeltaTime;
+        if (_flashLeft <= 0f && m_unitSprite.IsAlive())
             m_unitSprite.FlashAmount = 0f;
     }
 
@@ -132,6 +138,5 @@ public partial class QVAUnitVisual
     protected override void OnDestroy()
     {
         ListenToUnit(null);
-        _destroyed.Cancel();
     }
 }

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Numerics;
+using KELT;
+using KELT.Authoring;
+using KELT.GAS;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Hosting;
+using Attribute = KELT.GAS.Attribute;
+
+namespace Swarmbreak.Bench;
+
+/// <summary>
+/// The real game scene at its busiest: a run with 1,000 enemies steered at the hero, 1,000 hero shots in
+/// flight (topped up as they hit or expire) and 500 experience gems lying around. Reports the median and
+/// worst headless frame and the bytes allocated per frame once warmed up.
+/// </summary>
+public static class CombatBench
+{
+    public static readonly int EnemyCount = Knob("SB_ENEMIES", 1000);
+    public static readonly int ShotCount = Knob("SB_SHOTS", 1000);
+    public static readonly int GemCount = Knob("SB_GEMS", 500);
+
+    private static int Knob(string name, int fallback) =>
+        int.TryParse(System.Environment.GetEnvironmentVariable(name), out var v) ? v : fallback;
+
+    public static void Run(TextWriter output)
+    {
+        using var host = new HeadlessHost(seed: 5);
+        var content = LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
+        GameBootstrap.Prepare(host.World, content, GameAssets.Create(), AdsMode.Available, null);
+        host.LoadScene(GameScenes.Loading);
+        host.RunUntil(() => Mode(host)?.CurrentState == TheGameMode.EState.LOBBY && Mode(host)?.LobbyStateCtr is { IsActiveAndEnabled: true }, 1200);
+        using var scope = host.World.Enter();
+        TheGameMode.I.Combat();
+        host.RunUntil(() => TheGameMode.I.CombatStateCtr is { IsActiveAndEnabled: true }, 600);
+        var combat = TheGameMode.I.CombatStateCtr!;
+        UICombat.Current?.MoveHintOverlay?.Dismiss();
+        combat.TogglePause(false);
+
+        var hero = combat.PlayerUnit!;
+        // A hero that neither dies nor levels up keeps the scene steady for the whole measurement.
+        hero.Attributes!.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.ARMOR, AttributeModifier.EModifierType.SET, 1f));
+        hero.MyPickupCollider!.Enabled = false;
+        var enemies = combat.EnemiesController!;
+        enemies.DontSpawnDelayInSeconds = float.MaxValue;
+        enemies.XPController!.XPObjectsLimit = GemCount;
+        var tank = new UnitData(Configs.I.Units!.Get("E_TANK")!);
+        tank.Attributes = [.. tank.Attributes!.Select(a => a.UID == Attribute.EType.HEALTH ? a with { CurrentValue = 1e9f, MaxValue = 1e9f } : a)];
+        for (var i = 0; i < EnemyCount; i++)
+        {
+            enemies.SpawnEnemy(tank);
+            var enemy = enemies.Enemies.Last();
+            var at = host.World.Random.InsideUnitCircle * 11f;
+            enemy.Transform.Position = new Vector3(at.X, at.Y, 0f);
+        }
+
+        enemies.XPController.SpawnPickupsAroundThePos(Vector3.Zero, GemCount, new Vector2(3f, 11f));
+        var shots = new List<Projectile>(ShotCount);
+        if (System.Environment.GetEnvironmentVariable("SB_OFFSCREEN") is not null)
+            TheGameMode.I.CamController!.MyCam = null;
+        void Frame()
+        {
+            TopUpShots(host.World, hero, shots);
+            host.Step(1);
+        }
+
+        // Long enough for every pool, contact list and table to reach the size the scene needs.
+        for (var i = 0; i < Warmup; i++)
+            Frame();
+        const int frames = 600;
+        using var sampler = AllocationSampler.StartIfAsked();
+        var samples = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var gcs = GC.CollectionCount(0) - gcBefore;
+        Array.Sort(samples);
+        output.WriteLine($"combat scene: {enemies.TotalActiveEnemies} enemies, {shots.Count} shots, {enemies.ActiveXPAmount} gems  "
+            + $"median {samples[frames / 2],6:F2} ms   worst {samples[^1],6:F2} ms   alloc/frame {bytes / (double)frames,9:F1} B   gen0 GCs {gcs}");
+        sampler?.Print(output);
+        var spread = enemies.Enemies.Average(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position));
+        output.WriteLine($"{"",14}contacts {host.World.Physics.ContactCount}, enemies {spread:F1} units from the hero on average, time scale {host.World.Clock.TimeScale}, state {TheGameMode.I.CurrentState}");
+        output.WriteLine($"{"",14}shots fired per frame {Respawned / (double)(Warmup + frames + 1):F1}");
+    }
+
+    public const int Warmup = 1200;
+
+    public static long Respawned;
+
+    private static TheGameMode? Mode(HeadlessHost host)
+    {
+        using var scope = host.World.Enter();
+        return TheGameMode.Exist ? TheGameMode.I : null;
+    }
+
+    private static void TopUpShots(World world, PlayerUnit hero, List<Projectile> shots)
+    {
+        for (var i = shots.Count - 1; i >= 0; i--)
+        {
+            if (!shots[i].GameObject.ActiveSelf)
+                shots.RemoveAt(i);
+        }
+
+        // Shots cross the field just outside the crowd, as a volley that missed would: they are all in flight,
+        // tested against every enemy nearby, and come back at the end of their lifetime.
+        var tag = CombatBlueprints.Tag(CombatBlueprints.HeroBullet, 0);
+        while (shots.Count < ShotCount)
+        {
+            Respawned++;
+            var angle = world.Random.Range(0f, MathF.Tau);
+            var radius = world.Random.Range(12f, 14f);
+            var radial = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var at = hero.Transform.Position + new Vector3(radial * radius, 0f);
+            var go = TheObjectPool.Get(tag, at, Quaternion.Identity, true);
+            if (go?.GetComponent<Projectile>() is not { } shot)
+                break;
+            shot.BeginPlay(hero, new Vector2(-radial.Y, radial.X));
+            shot.Transform.Position = at;
+            shots.Add(shot);
+        }
+    }
+}
