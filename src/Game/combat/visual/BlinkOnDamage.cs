@@ -9,17 +9,19 @@ namespace KELT;
 /// <summary>
 /// Pulses a colour over a renderer when its unit takes damage: up to <see cref="BlinkColor"/> and back to
 /// nothing, once per hit, or over and over until stopped. The pulse is the sprite renderer's additive
-/// colour, the engine's counterpart of a material's "_AddColor"; its resting value is opaque black, which
-/// adds nothing. (The quicker white hit flash of ordinary units is the renderer's FlashAmount instead.)
+/// colour, the engine's counterpart of a material's "_AddColor". The engine reads that colour's alpha as the
+/// overlay's strength, so the rest is black with no alpha (an opaque black would paint a silhouette), and the
+/// pulse fades the alpha in with the colour. (The quicker white hit flash of ordinary units is the renderer's
+/// FlashAmount instead.)
 /// </summary>
 public sealed class BlinkOnDamage : Behaviour
 {
     public const string MissingRendererError = "Unable to make BlinkOnDamage work!";
-    public static readonly Color Rest = new(0f, 0f, 0f, 1f);
+    public static readonly Color Rest = new(0f, 0f, 0f, 0f);
 
     /// <summary>The body's renderer: a sprite here, where the colour is added.</summary>
     public SpriteRenderer? SMRenderer;
-    public Color BlinkColor = new(1f, 0.25f, 0.2f, 1f);
+    public Color BlinkColor = new(1f, 0.25f, 0.2f, 0.75f);
     public float BlinkTime = 0.1f;
     public SpriteRenderer? CurrentMaterial;
     public bool bBlinking;

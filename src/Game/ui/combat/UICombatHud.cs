@@ -33,6 +33,7 @@ public sealed class UICombatHud : Behaviour
         _stagePercent = _level = _bossPercent = -1;
         _kills = uint.MaxValue;
         BossBar?.SetActive(false);
+        StageSlider?.GameObject.SetActive(true);
         Enabled = true;
     }
 
@@ -91,7 +92,11 @@ public sealed class UICombatHud : Behaviour
         var boss = _combat?.EnemyController?.BossUnit;
         var alive = boss is not null && boss.IsAlive() && boss.Alive;
         if (BossBar is not null && BossBar.ActiveSelf != alive)
+        {
+            // The boss's bar takes the stage bar's place while it lives.
             BossBar.SetActive(alive);
+            StageSlider?.GameObject.SetActive(!alive);
+        }
         if (!alive || boss!.Attributes is not { } attributes)
             return;
         var health = attributes.GetAttribute(Attribute.EType.HEALTH);
