@@ -26,11 +26,11 @@ public static class CombatBlueprints
     public const string Blast = "BP_Blast_{0}";
     public const string ForcePushTag = "BP_ForcePush";
 
-    private static readonly float[] BulletDamage = [125, 170, 225, 295, 375];
-    private static readonly float[] VolleyDamage = [90, 115, 145, 180, 225];
+    private static readonly float[] BulletDamage = [125, 200, 320, 500, 760];
+    private static readonly float[] VolleyDamage = [90, 140, 210, 320, 480];
     private static readonly int[] VolleyCount = [3, 4, 5, 6, 8];
-    private static readonly float[] CrossDamage = [200, 260, 330, 420, 525];
-    private static readonly float[] BlastDamage = [300, 390, 500, 625, 775];
+    private static readonly float[] CrossDamage = [200, 320, 500, 760, 1100];
+    private static readonly float[] BlastDamage = [300, 480, 760, 1150, 1700];
 
     public static void Declare(TheObjectPool pool, SpriteAtlas atlas)
     {
