@@ -135,7 +135,7 @@ public static class CombatBlueprints
         collider.IsTrigger = true;
         collider.Radius = 0.9f;
         go.AddComponent<PoolObject>().Lifetime = 0.35f;
-        go.AddComponent<ForcePush>();
+        go.AddComponent<PushWave>();
         var look = go.AddComponent<SpriteRenderer>();
         look.Sprite = atlas["ui_joystick_base"];
         look.SortingLayer = 4;

@@ -144,12 +144,12 @@ public static class CombatHudBuilder
             var index = i;
             card.AddListener(() => panel.SelectCard(index));
             var icon = Image(card.Transform, "Icon", null);
-            icon.Place(Alignment.MiddleLeft, new Vector2(150, 0), new Vector2(190, 190));
+            icon.Place(Alignment.MiddleLeft, new Vector2(50, 0), new Vector2(190, 190));
             icon.RaycastTarget = false;
             var name = Label(card.Transform, "Title", "", 60, Alignment.MiddleLeft, outline: 3f);
-            name.Place(Alignment.MiddleLeft, new Vector2(560, -40), new Vector2(580, 90));
+            name.Place(Alignment.MiddleLeft, new Vector2(280, -40), new Vector2(580, 90));
             var level = Label(card.Transform, "Level", "", 48, Alignment.MiddleLeft, Palette.Gold, outline: 3f);
-            level.Place(Alignment.MiddleLeft, new Vector2(560, 50), new Vector2(580, 80));
+            level.Place(Alignment.MiddleLeft, new Vector2(280, 50), new Vector2(580, 80));
             panel.Cards.Add(card);
             panel.Titles.Add(name);
             panel.Levels.Add(level);

@@ -134,6 +134,8 @@ public static class CombatRig
         abilities.TickRate = HeroTickRate;
         var player = combat.AddComponent<CombatPlayerController>();
         player.MyUnit = hero;
+        // Spawned pickups stay at the scene root: they must not move or hide with the controller's object.
+        combat.AddComponent<CombatPickupSpawner>().PickupsParent = null;
         var controller = combat.AddComponent<CombatGameStateController>();
         controller.CombatOverDelayInSec = 2f;
 

@@ -25,6 +25,8 @@ public static class GameBootstrap
         }
 
         UnitVisualPrefabs.Register(world.Assets, assets.Atlas);
+        AbilityIconSprites.Register(world.Assets, assets.Atlas);
+        PickupPrefabs.Register(world.Assets, assets.Atlas);
         new GameScenes(assets).Register(world);
     }
 }

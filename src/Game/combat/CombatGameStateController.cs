@@ -25,6 +25,8 @@ public sealed partial class CombatGameStateController : GameStateController
     public CombatAbilitySystem? AbilitySystem;
     public Environment? Env;
 
+    private CombatPickupSpawner? m_pickupSpawner;
+
     private readonly HashSet<Unit> _heroGroup = [];
 
     public override TheGameMode.EState ResponsibleForState => TheGameMode.EState.COMBAT;
@@ -38,6 +40,8 @@ public sealed partial class CombatGameStateController : GameStateController
     public CombatEnemiesController? EnemyController => EnemiesController;
 
     public CombatAbilitySystem? PlayerAbilitySystem => AbilitySystem;
+
+    public CombatPickupSpawner? PickupSpawner => m_pickupSpawner;
 
     public PlayerUnit? PlayerUnit => PlayerCtr?.MyUnit;
 
@@ -54,6 +58,7 @@ public sealed partial class CombatGameStateController : GameStateController
         AbilitySystem ??= GetComponent<CombatAbilitySystem>();
         EnemiesController ??= GetComponentInChildren<CombatEnemiesController>(includeInactive: true);
         Env ??= World.FindFirstObjectByType<Environment>(includeInactive: true);
+        m_pickupSpawner ??= GetComponent<CombatPickupSpawner>();
 
         PlayerCtr?.BeginPlay(this);
         if (EnemiesController is not null)
@@ -67,6 +72,7 @@ public sealed partial class CombatGameStateController : GameStateController
         if (PlayerUnit is { } hero)
             _heroGroup.Add(hero);
         AbilitySystem?.BeginPlay(this, _heroGroup);
+        m_pickupSpawner?.BeginPlay(this);
         Env?.BeginPlay();
         if (PlayerCtr is not null)
         {
@@ -104,6 +110,7 @@ public sealed partial class CombatGameStateController : GameStateController
         if (PlayerCtr is not null)
             PlayerCtr.EventOnPlayerUnitDead -= PlayerCtrOnEventOnPlayerUnitDead;
         Env?.EndPlay();
+        m_pickupSpawner?.EndPlay();
         AbilitySystem?.EndPlay();
         if (EnemiesController is not null)
         {

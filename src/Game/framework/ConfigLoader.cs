@@ -32,6 +32,7 @@ public static class ConfigLoader
             Units = Read<UnitsConfig>(contentDirectory, "Units.json", problems),
             LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, "LobbyUpgrades.json", problems),
             Combat = Read<CombatConfig>(contentDirectory, "Combat.json", problems),
+            Pickups = Read<PickupsConfig>(contentDirectory, "Pickups.json", problems),
         };
         if (problems.Count > 0)
             throw new ConfigException(problems);

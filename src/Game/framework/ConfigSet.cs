@@ -14,4 +14,6 @@ public sealed class ConfigSet
     public LobbyUpgradesConfig LobbyUpgrades { get; init; } = new();
 
     public CombatConfig Combat { get; init; } = new();
+
+    public PickupsConfig Pickups { get; init; } = new();
 }

@@ -23,6 +23,8 @@ public sealed class Configs : AManager<Configs>
 
     public CombatConfig? Combat { get; set; }
 
+    public PickupsConfig? Pickups { get; set; }
+
     /// <summary>Instantiates the configuration template by address; a failure propagates to the awaiting start.</summary>
     public static async Task Load()
     {
@@ -42,5 +44,6 @@ public sealed class Configs : AManager<Configs>
         configs.Units = records.Units;
         configs.LobbyUpgrades = records.LobbyUpgrades;
         configs.Combat = records.Combat;
+        configs.Pickups = records.Pickups;
     });
 }

@@ -35,6 +35,7 @@ public static class ArtKit
         b.Add("ground_grass", Ground(), pixelsPerUnit: 64);
         UnitArt.AddTo(b);
         ArenaArt.AddTo(b);
+        PickupArt.AddTo(b);
         return b.Build();
     }
 

@@ -1,5 +1,7 @@
 using KELT.GAS;
+using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Input;
 using Swarmbreak.Engine.UI;
 
 namespace KELT;
@@ -55,6 +57,33 @@ public sealed class UICombat : Behaviour
         ShowMoveHint();
     }
 
+    /// <summary>
+    /// The bonus chest. Until it has a screen of its own it grants every skill at once, at the highest
+    /// level the list holds for it, and hands back to the move hint like the other panels.
+    /// </summary>
+    public void ToggleAbilityBonusPanel(bool bShow, List<AbilityUIDLevelpair>? InBonusAbilities)
+    {
+        if (!bShow)
+        {
+            ShowMoveHint();
+            return;
+        }
+
+        Pause(true);
+        if (InBonusAbilities is not null && TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem is { } system)
+        {
+            var granted = new HashSet<string>();
+            foreach (var pair in InBonusAbilities)
+            {
+                if (pair.AbilityUID is { } uid && granted.Add(uid))
+                    system.AddAbility(KELTStatics.GetMaxByLevelFromList(InBonusAbilities, uid));
+            }
+        }
+
+        Audio.I?.PlaySound(Constants.Sounds.Upgrade, -1, Audio.ESFXType.UI);
+        ShowMoveHint();
+    }
+
     public void ShowMoveHint() => MoveHintOverlay?.Show();
 
     public void ToggleCombatPausePanel(bool bOn)
@@ -86,4 +115,15 @@ public sealed class UICombat : Behaviour
     }
 
     private void OnCombatOver(CombatResultData InResult) => CombatEnd?.Show(InResult);
+
+    /// <summary>Esc pauses a running fight, and so does the window losing focus: a run never goes on unattended.</summary>
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (!input.WasPressed(Key.Escape) && !input.FocusLost)
+            return;
+        if (_combat is null || _combat.State.State == CombatStateData.EState.END || IsBlocking || (CombatEnd?.GameObject.ActiveSelf ?? false))
+            return;
+        ToggleCombatPausePanel(true);
+    }
 }

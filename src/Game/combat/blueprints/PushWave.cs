@@ -5,7 +5,7 @@ using Swarmbreak.Engine.Physics;
 namespace KELT;
 
 /// <summary>A ring that shoves every enemy it touches straight away from its centre, giving the hero room.</summary>
-public sealed class ForcePush : CombatBPBase
+public sealed class PushWave : CombatBPBase
 {
     public float Magnitude = 14f;
     public float Seconds = 0.25f;
