@@ -76,8 +76,6 @@ public static class CombatHudBuilder
         var skull = Image(kills.Transform, "Icon", atlas["icon_star"]);
         skull.Place(Alignment.MiddleLeft, new Vector2(44, 0), new Vector2(56, 56));
 
-        var (health, _) = Bar(hud.Transform, atlas, "Health", new Vector2(0, -200), new Vector2(560, 40), Palette.Heart, Alignment.BottomCenter);
-        view.HealthSlider = health;
 
         var bossBar = Node(hud.Transform, "Boss");
         bossBar.Stretch();

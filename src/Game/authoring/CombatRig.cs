@@ -5,6 +5,7 @@ using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Physics;
 using Swarmbreak.Engine.Rendering;
+using Swarmbreak.Engine.UI;
 using L = KELT.Constants.CollisionLayers;
 
 namespace KELT.Authoring;
@@ -79,10 +80,35 @@ public static class CombatRig
         ring.SizeOverride = new Vector2(2f, 2f);
         hero.m_RangeIndication = range.AddComponent<UnitRangeIndication>();
         range.SetActive(false);
+        hero.UI = HealthBar(atlas, go);
         // Woken once, as a scene object is on load, so its components are cached before the first run.
         go.SetActive(true);
         go.SetActive(false);
         return hero;
+    }
+
+    /// <summary>A small world-space bar above the hero, shown by the hero while it is hurt.</summary>
+    private static GameObject HealthBar(SpriteAtlas atlas, GameObject hero)
+    {
+        var ui = Child(hero, "UI");
+        ui.Transform.LocalPosition = new Vector3(0f, 1.25f, 0f);
+        var canvas = ui.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(150, 24);
+        canvas.SortOrder = 4;
+        var back = UiBuilder.Image(ui.Transform, "Back", atlas["ui_bar_back"], sliced: true);
+        back.Fill();
+        var slider = back.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        var fill = UiBuilder.Image(back.Transform, "Fill", atlas["ui_bar_white"], Palette.Heart, sliced: true);
+        fill.Fill(3, 3, 3, 3);
+        slider.FillRect = fill.GameObject.GetComponent<RectTransform>();
+        slider.Value = 1f;
+        var bar = ui.AddComponent<UIUnitHealthSlider>();
+        bar.MyAttribSet = hero.GetComponent<AttributeSet>();
+        bar.MySlider = slider;
+        ui.SetActive(false);
+        return ui;
     }
 
     /// <summary>One template for every enemy type and boss; only the visual differs.</summary>
