@@ -9,6 +9,8 @@ namespace KELT;
 /// <summary>The hero: armour softens incoming damage, the pickup area follows its radius, its bar shows when hurt.</summary>
 public class PlayerUnit : Unit
 {
+    public const float BigHitShare = 0.05f;
+
     public UnitRangeIndication? m_RangeIndication;
     public CircleCollider2D? MyPickupCollider;
     public GameObject? UI;
@@ -61,6 +63,9 @@ public class PlayerUnit : Unit
                 break;
             case Attribute.EType.HEALTH:
                 UI?.SetActive(InChangedAttrib.CurrentValue != InChangedAttrib.MaxValue);
+                // A hit worth feeling (a twentieth of the bar or more) nudges the screen or the pad.
+                if (InModifier.Value < 0 && -InModifier.Value >= InChangedAttrib.MaxValue * BigHitShare)
+                    GameInstance.HapticPositiveLight();
                 break;
         }
     }
