@@ -70,6 +70,14 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     private bool AnswerPanels(World world, UICombat ui)
     {
+        // An advertisement over the run is closed as soon as it allows, as a player would.
+        if (PlatformServices.Ads(world) is DesktopAdsService { Current: { } ad })
+        {
+            if (ad.CanClose && Waited(world, PanelDelaySeconds))
+                ad.CloseAd();
+            return true;
+        }
+
         if (ui.CombatEnd is { } end && end.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, EndPanelSeconds))

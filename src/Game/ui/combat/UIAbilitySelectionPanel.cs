@@ -14,10 +14,16 @@ public sealed class UIAbilitySelectionPanel : Behaviour
     public List<Text> Levels = [];
     public List<Image> Icons = [];
 
+    public const int InterstitialFromLevel = 3;
+    public const string InterstitialPlacement = "inter_abilities_select";
+
+    private AbilityUIDLevelpair? _chosen;
+
     public List<AbilityUIDLevelpair> Offer { get; } = [];
 
     public void Show(List<AbilityUIDLevelpair> InOffer)
     {
+        _chosen = null;
         Offer.Clear();
         Offer.AddRange(InOffer);
         for (var i = 0; i < Cards.Count; i++)
@@ -48,9 +54,25 @@ public sealed class UIAbilitySelectionPanel : Behaviour
     /// <summary>What a tap on card <paramref name="InIndex"/> does.</summary>
     public void SelectCard(int InIndex)
     {
-        if (InIndex < 0 || InIndex >= Offer.Count)
+        // Only the first tap counts.
+        if (_chosen is not null || InIndex < 0 || InIndex >= Offer.Count)
             return;
-        var pair = Offer[InIndex];
+        _chosen = Offer[InIndex];
+        var combat = TheGameMode.Exist ? TheGameMode.I.CombatStateCtr : null;
+        // From the third level on a choice may be followed by an interstitial; the skill comes when it is dismissed.
+        if (GameInstance.Exist && combat is not null && combat.State.LevelProgress.CurrentLevel >= InterstitialFromLevel
+            && PlatformServices.Ads(World).ShowInter(GameObject, OnInterstitialDismissed, InterstitialPlacement) == InterstitialResult.OK)
+            return;
+        Grant();
+    }
+
+    private void OnInterstitialDismissed(bool InSuccess) => Grant();
+
+    private void Grant()
+    {
+        if (_chosen is not { } pair)
+            return;
+        _chosen = null;
         if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem is { } system)
             system.AddAbility(pair);
         Audio.I?.PlaySound(Constants.Sounds.Upgrade, -1, Audio.ESFXType.UI);
