@@ -23,12 +23,26 @@ public static class CombatPools
         pool.Add(HitNumber(), 40, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, Unit.HitVFX, "vfx_hit", 0.22f, 0.3f, 0.9f, Palette.Hex("#FFFFFFE0")), 40, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, Unit.DeathVFX, "vfx_death", 0.4f, 0.4f, 1.5f, Palette.Hex("#FFE9A8FF")), 40, Pool.ResizePolicy.REUSE);
-        pool.Add(Burst(atlas, Constants.PoolObjects.VFX.Z_FREEZE, "fx_dot", 3f, 1.1f, 1.3f, Palette.Hex("#8FE3FF90")), 120, Pool.ResizePolicy.REUSE);
+        pool.Add(Frost(atlas), 120, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, CombatEnemiesController.KillAllVFX, "fx_dot", 0.6f, 1f, 16f, Palette.Hex("#FFFFFFB0")), 2, Pool.ResizePolicy.REUSE);
         CombatBlueprints.Declare(pool, atlas);
         pool.Add(Burst(atlas, InvulnerabilityVFX, "ui_joystick_base", 3f, 1.6f, 1.7f, Palette.Hex("#FFD23FC0")), 2, Pool.ResizePolicy.REUSE);
         return pool;
     }
+
+    /// <summary>Frost riding a frozen enemy for as long as the freeze lasts.</summary>
+    private static Prefab Frost(SpriteAtlas atlas) => new(Constants.PoolObjects.VFX.Z_FREEZE, go =>
+    {
+        go.AddComponent<PoolObject>().Lifetime = CombatEnemiesController.FreezeSeconds;
+        go.AddComponent<PositionFollower>();
+        go.AddComponent<VFXFreeze>();
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = atlas["fx_dot"];
+        renderer.Color = Palette.Hex("#9FE8FF99");
+        renderer.SizeOverride = new Vector2(1.2f, 1.2f);
+        renderer.SortingLayer = 2;
+        renderer.IgnoreYSort = true;
+    });
 
     /// <summary>A floating hit number: a small world-space canvas with one line of text.</summary>
     private static Prefab HitNumber() => new(Constants.PoolObjects.UIUnitHPChangeIndication, go =>

@@ -150,7 +150,8 @@ public sealed partial class CombatEnemiesController : Behaviour
             return;
         foreach (var enemy in Enemies)
         {
-            TheObjectPool.Get(Constants.PoolObjects.VFX.Z_FREEZE, enemy.Transform.Position, Quaternion.Identity, true);
+            var vfx = TheObjectPool.Get(Constants.PoolObjects.VFX.Z_FREEZE, enemy.Transform.Position, Quaternion.Identity, true);
+            vfx?.GetComponent<VFXFreeze>()?.BeginPlay(enemy, FreezeSeconds);
         }
     }
 
