@@ -29,6 +29,7 @@ public static class CombatHudBuilder
         combat.RevivePanel = BuildRevive(panels, atlas);
         combat.CombatPause = BuildPause(panels, atlas);
         combat.CombatEnd = BuildEnd(panels, atlas);
+        combat.m_bossPanel = BuildBoss(panels, atlas);
         canvas.GameObject.SetActive(false);
         return combat;
     }
@@ -241,6 +242,31 @@ public static class CombatHudBuilder
         resume.AddListener(panel.Close);
         panel.AdButton = ad;
         panel.ContinueButton = resume;
+        root.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static UIBossPanel BuildBoss(Transform panels, SpriteAtlas atlas)
+    {
+        var root = Node(panels, "Boss");
+        root.Stretch();
+        var shade = root.GameObject.AddComponent<Image>();
+        shade.Sprite = atlas["ui_white"];
+        shade.Color = new Color(0.16f, 0.02f, 0.05f, 0.72f);
+        var panel = root.GameObject.AddComponent<UIBossPanel>();
+        panel.Atlas = atlas;
+        var title = Label(root.Transform, "Title", "", 120, color: Palette.Heart, outline: 7f);
+        title.Place(Alignment.TopCenter, new Vector2(0, 360), new Vector2(1000, 170));
+        Localize(title, "SID_BOSS_INCOMING");
+        var portrait = Image(root.Transform, "Portrait", null);
+        portrait.Place(Alignment.MiddleCenter, new Vector2(0, -40), new Vector2(640, 640));
+        portrait.RaycastTarget = false;
+        panel.BossPortrait = portrait;
+        var (fight, fightLabel) = Button(root.Transform, "Fight", atlas["ui_button_orange"], "", 64);
+        fight.Place(Alignment.BottomCenter, new Vector2(0, -380), new Vector2(620, 170));
+        Localize(fightLabel, "SID_FIGHT");
+        fight.GameObject.AddComponent<ButtonClickSound>();
+        fight.AddListener(panel.Hide);
         root.GameObject.SetActive(false);
         return panel;
     }

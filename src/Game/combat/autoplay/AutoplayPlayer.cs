@@ -89,6 +89,13 @@ public sealed class AutoplayPlayer : IFrameSystem
             return true;
         }
 
+        if (ui.m_bossPanel is { } boss && boss.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                boss.Hide();
+            return true;
+        }
+
         if (ui.RevivePanel is { } revive && revive.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, PanelDelaySeconds))

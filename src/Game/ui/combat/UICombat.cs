@@ -18,6 +18,7 @@ public sealed class UICombat : Behaviour
     public UIRevivePanel? RevivePanel;
     public UIMoveHintPanel? MoveHintOverlay;
     public UICombatHud? Hud;
+    public UIBossPanel? m_bossPanel;
 
     private CombatGameStateController? _combat;
 
@@ -30,11 +31,19 @@ public sealed class UICombat : Behaviour
         KELTStatics.ToggleSubsToTheCombatOver(true, InCombat, OnCombatOver);
         GameObject.SetActive(true);
         Hud?.BeginPlay(InCombat);
+        if (InCombat.EnemyController is { } enemies)
+        {
+            enemies.EventOnBossSpawn -= OnBossSpawn;
+            enemies.EventOnBossSpawn += OnBossSpawn;
+        }
     }
 
     public void EndPlay()
     {
         KELTStatics.ToggleSubsToTheCombatOver(false, _combat, OnCombatOver);
+        if (_combat?.EnemyController is { } enemies)
+            enemies.EventOnBossSpawn -= OnBossSpawn;
+        m_bossPanel?.GameObject.SetActive(false);
         Hud?.EndPlay();
         AbilitySelect?.Hide();
         CombatPause?.Hide();
@@ -104,7 +113,8 @@ public sealed class UICombat : Behaviour
     /// <summary>Is a panel waiting for the player (the run is held for it)?</summary>
     public bool IsBlocking =>
         (AbilitySelect?.GameObject.ActiveSelf ?? false) || (RevivePanel?.GameObject.ActiveSelf ?? false)
-        || (CombatPause?.GameObject.ActiveSelf ?? false) || (MoveHintOverlay?.GameObject.ActiveSelf ?? false);
+        || (CombatPause?.GameObject.ActiveSelf ?? false) || (MoveHintOverlay?.GameObject.ActiveSelf ?? false)
+        || (m_bossPanel?.GameObject.ActiveSelf ?? false);
 
     public static void Pause(bool bPause)
     {
@@ -115,6 +125,8 @@ public sealed class UICombat : Behaviour
     }
 
     private void OnCombatOver(CombatResultData InResult) => CombatEnd?.Show(InResult);
+
+    private void OnBossSpawn(Unit InBossUnit) => m_bossPanel?.Show(InBossUnit.ID);
 
     /// <summary>Esc pauses a running fight, and so does the window losing focus: a run never goes on unattended.</summary>
     protected override void Update()
