@@ -212,6 +212,23 @@ public static class CombatHudBuilder
         exit.AddListener(panel.OnExit);
         panel.ContinueButton = resume;
         panel.ExitButton = exit;
+        const int slots = 10;
+        for (var i = 0; i < slots; i++)
+        {
+            var column = i % 5;
+            var row = i / 5;
+            var slot = Image(root.Transform, $"Skill{i}", atlas["ui_panel_dark"], sliced: true);
+            slot.Place(Alignment.TopCenter, new Vector2(-400 + column * 200, 1330 + row * 200), new Vector2(170, 170));
+            var icon = Image(slot.Transform, "Icon", null);
+            icon.Fill(18, 18, 18, 30);
+            icon.RaycastTarget = false;
+            var level = Label(slot.Transform, "Level", "", 44, Alignment.BottomRight, Palette.Gold, outline: 3f);
+            level.Fill(0, 0, 14, 6);
+            panel.SkillSlots.Add(slot.GameObject);
+            panel.SkillIcons.Add(icon);
+            panel.SkillLevels.Add(level);
+        }
+
         root.GameObject.SetActive(false);
         return panel;
     }
