@@ -145,10 +145,14 @@ public static class CombatHudBuilder
             var icon = Image(card.Transform, "Icon", null);
             icon.Place(Alignment.MiddleLeft, new Vector2(50, 0), new Vector2(190, 190));
             icon.RaycastTarget = false;
-            var name = Label(card.Transform, "Title", "", 60, Alignment.MiddleLeft, outline: 3f);
-            name.Place(Alignment.MiddleLeft, new Vector2(280, -40), new Vector2(580, 90));
-            var level = Label(card.Transform, "Level", "", 48, Alignment.MiddleLeft, Palette.Gold, outline: 3f);
-            level.Place(Alignment.MiddleLeft, new Vector2(280, 50), new Vector2(580, 80));
+            var name = Label(card.Transform, "Title", "", 58, Alignment.MiddleLeft, outline: 3f);
+            name.Place(Alignment.MiddleLeft, new Vector2(280, -75), new Vector2(600, 80));
+            var level = Label(card.Transform, "Level", "", 42, Alignment.MiddleLeft, Palette.Gold, outline: 3f);
+            level.Place(Alignment.MiddleLeft, new Vector2(280, -10), new Vector2(600, 60));
+            var description = Label(card.Transform, "Description", "", 36, Alignment.TopLeft, Palette.Hex("#D8DEF0FF"));
+            description.Place(Alignment.MiddleLeft, new Vector2(280, 60), new Vector2(590, 100));
+            description.WordWrap = true;
+            panel.Descriptions.Add(description);
             panel.Cards.Add(card);
             panel.Titles.Add(name);
             panel.Levels.Add(level);

@@ -2,6 +2,7 @@ using LoomKit;
 using System.Globalization;
 using KELT.GAS;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.UI;
 
 namespace KELT;
@@ -13,6 +14,9 @@ public sealed class UIAbilitySelectionPanel : Behaviour
     public List<Text> Titles = [];
     public List<Text> Levels = [];
     public List<Image> Icons = [];
+    public List<Text> Descriptions = [];
+    public Color NewColor = new(0.48f, 0.89f, 0.35f);
+    public Color LevelColor = new(1f, 0.82f, 0.25f);
 
     public const int InterstitialFromLevel = 3;
     public const string InterstitialPlacement = "inter_abilities_select";
@@ -33,11 +37,13 @@ public sealed class UIAbilitySelectionPanel : Behaviour
             if (!has)
                 continue;
             var pair = Offer[i];
-            Titles[i].Content = Locale.GetText("SID_" + pair.AbilityUID);
-            var owned = TheGameMode.Exist ? TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem?.GetAbilityLevel(pair.AbilityUID) ?? -1 : -1;
-            Levels[i].Content = owned < 0
+            Titles[i].Content = TextOrEmpty("SID_TITLE_" + pair.AbilityUID);
+            Levels[i].Content = pair.Level == 0
                 ? Locale.GetText("SID_NEW")
-                : string.Format(CultureInfo.InvariantCulture, Locale.GetText("SID_LVL"), pair.Level + 1);
+                : string.Format(CultureInfo.InvariantCulture, "{0} {1}", Locale.GetText("SID_LVL"), pair.Level + 1);
+            Levels[i].Color = pair.Level == 0 ? NewColor : LevelColor;
+            if (i < Descriptions.Count)
+                Descriptions[i].Content = TextOrEmpty(string.Format(CultureInfo.InvariantCulture, "SID_DESC_{0}_{1}", pair.AbilityUID, pair.Level));
             if (i < Icons.Count)
             {
                 var icon = AbilityIcons.For(World, pair.AbilityUID);
@@ -64,6 +70,13 @@ public sealed class UIAbilitySelectionPanel : Behaviour
             && PlatformServices.Ads(World).ShowInter(GameObject, OnInterstitialDismissed, InterstitialPlacement) == InterstitialResult.OK)
             return;
         Grant();
+    }
+
+    /// <summary>A key's text, or nothing when no language has it (rather than showing the key).</summary>
+    private static string TextOrEmpty(string InKey)
+    {
+        var text = Locale.GetText(InKey);
+        return text == InKey ? "" : text;
     }
 
     private void OnInterstitialDismissed(bool InSuccess) => Grant();
