@@ -1,8 +1,10 @@
-using LoomKit;
 using System.Globalization;
+using System.Numerics;
 using KELT.GAS;
+using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
+using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
 
 namespace KELT;
@@ -53,7 +55,18 @@ public sealed class UIAbilitySelectionPanel : Behaviour
         }
 
         GameObject.SetActive(true);
+        // The cards pop in one after another; the game is paused, so on unscaled time.
+        for (var i = 0; i < Cards.Count && i < Offer.Count; i++)
+        {
+            var card = Cards[i].Transform;
+            Tweens.Kill(card);
+            card.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            card.DoScale(1f, AppearSeconds).SetDelay(i * AppearStagger).SetEase(Ease.OutBack).SetUpdate(true);
+        }
     }
+
+    public const float AppearSeconds = 0.25f;
+    public const float AppearStagger = 0.15f;
 
     public void Hide() => GameObject.SetActive(false);
 
