@@ -146,9 +146,15 @@ public static partial class KELTStatics
             ? InTransform!.DoPunchScale(new Vector3(0.25f, 0.25f, 0.25f), 0.5f, 1, 1f).SetEase(Ease.InOutSine).SetUpdate(true)
             : null;
 
+    /// <summary>New hit numbers a single frame may start; past it a crowd being shredded stays readable.</summary>
+    public const int MaxHitNumbersPerFrame = 6;
+
+    [ThreadStatic] private static long _hitNumbersFrame;
+    [ThreadStatic] private static int _hitNumbersShown;
+
     public static void PlayHPChangeIndication(Vector3 InPos, AttributeModifier InModifier)
     {
-        if (!IsSeenByCamera(InPos))
+        if (!IsSeenByCamera(InPos) || !TakeHitNumberSlot())
             return;
         TheObjectPool.Get(Constants.PoolObjects.UIUnitHPChangeIndication, InPos, Quaternion.Identity, true)?
             .GetComponent<UIUnitHPChangeIndication>()?.Show(InModifier);
@@ -256,6 +262,18 @@ public static partial class KELTStatics
             [Constants.Analytics.Params.TotalCombats] = user.GetIntStat(Constants.UserStats.TotalCombats),
             [Constants.Analytics.Params.CombatResult] = InResult.ToString(),
         });
+    }
+
+    private static bool TakeHitNumberSlot()
+    {
+        var frame = World.CurrentOrNull?.Clock.FrameCount ?? 0;
+        if (frame != _hitNumbersFrame)
+        {
+            _hitNumbersFrame = frame;
+            _hitNumbersShown = 0;
+        }
+
+        return _hitNumbersShown++ < MaxHitNumbersPerFrame;
     }
 
     private static UserController? User() => TheGameMode.Exist ? TheGameMode.I.User : null;

@@ -124,6 +124,30 @@ public sealed class RunningGameStaticsTests
         Assert.Empty(g.Log.Errors);
     }
 
+    [Fact]
+    public void A_frame_starts_only_a_handful_of_hit_numbers_and_the_next_frame_starts_more()
+    {
+        using var g = Lobby();
+        var shown = new List<int>();
+        Inside(g, () =>
+        {
+            var camera = TheGameMode.I.CamController!.MyCam!;
+            var at = new Vector3(camera.Transform.Position.X, camera.Transform.Position.Y, 0f);
+            var hit = new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.ADD, -5f);
+            var pool = TheObjectPool.I.PoolDict[Constants.PoolObjects.UIUnitHPChangeIndication];
+            for (var frame = 0; frame < 2; frame++)
+            {
+                var before = pool.AvailableObjects.Count;
+                for (var i = 0; i < 10; i++)
+                    KELTStatics.PlayHPChangeIndication(at, hit);
+                shown.Add(before - pool.AvailableObjects.Count);
+                g.Host.Step();
+            }
+        });
+
+        Assert.Equal([KELTStatics.MaxHitNumbersPerFrame, KELTStatics.MaxHitNumbersPerFrame], shown);
+    }
+
     /// <summary>The one copy <paramref name="spawn"/> took out of the pool, or none when it took nothing.</summary>
     private static GameObject? Taken(string tag, Action spawn)
     {
