@@ -149,6 +149,7 @@ public static partial class KELTStatics
     /// <summary>New hit numbers a single frame may start; past it a crowd being shredded stays readable.</summary>
     public const int MaxHitNumbersPerFrame = 6;
 
+    [ThreadStatic] private static World? _hitNumbersWorld;
     [ThreadStatic] private static long _hitNumbersFrame;
     [ThreadStatic] private static int _hitNumbersShown;
 
@@ -266,9 +267,12 @@ public static partial class KELTStatics
 
     private static bool TakeHitNumberSlot()
     {
-        var frame = World.CurrentOrNull?.Clock.FrameCount ?? 0;
-        if (frame != _hitNumbersFrame)
+        var world = World.CurrentOrNull;
+        var frame = world?.Clock.FrameCount ?? 0;
+        // Counted per world as well as per frame: two worlds can stand at the same frame number.
+        if (frame != _hitNumbersFrame || !ReferenceEquals(world, _hitNumbersWorld))
         {
+            _hitNumbersWorld = world;
             _hitNumbersFrame = frame;
             _hitNumbersShown = 0;
         }
