@@ -73,7 +73,7 @@ public sealed class GameScenes(GameAssets assets)
         var camera = ArenaBackdrop.BuildCamera();
         InfiniteEnvironmentBuilder.SetLayerMatrix(World.Current.Physics);
         ArenaBuilder.Build(atlas);
-        var lobbyHero = ArenaBackdrop.Character(atlas, "hero", new Vector3(0, -0.4f, 0), 1.2f);
+        var lobbyHero = ArenaBackdrop.Character(atlas, atlas.TryGet("P_1", out _) ? "P_1" : "hero", new Vector3(0, -0.4f, 0), 1.6f);
         CombatRig.SetLayerMatrix(World.Current.Physics);
         var hero = CombatRig.BuildHero(atlas);
         hero.EnvBuildTrigger = ArenaBuilder.HeroTrigger().GetComponent<PlayerEnvironmentBuilderTrigger>();
