@@ -141,19 +141,7 @@ public static class GalleryScene
         menu.Localize(tag, "hero");
 
         // The joystick region comes first so every button above it wins the hit test.
-        var stickArea = Node(root, "Joystick");
-        stickArea.Stretch();
-        stickArea.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var stick = stickArea.GameObject.AddComponent<Joystick>();
-        var stickBase = Image(stickArea.Transform, "Base", atlas["ui_joystick_base"]);
-        stickBase.Place(Alignment.TopLeft, Vector2.Zero, new Vector2(300, 300));
-        stickBase.RaycastTarget = false;
-        var handle = Image(stickBase.Transform, "Handle", atlas["ui_joystick_handle"]);
-        handle.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(150, 150));
-        handle.RaycastTarget = false;
-        stick.Background = stickBase.GameObject.GetComponent<RectTransform>();
-        stick.Handle = handle.GameObject.GetComponent<RectTransform>();
-        stick.Radius = 120;
+        var stick = Joystick(root, atlas);
         hero.Stick = stick;
 
         BuildTopBar(root, atlas, menu);

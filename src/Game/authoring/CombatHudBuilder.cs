@@ -20,7 +20,8 @@ public static class CombatHudBuilder
         var root = canvas.Transform;
         var combat = canvas.GameObject.AddComponent<UICombat>();
 
-        var joystick = BuildJoystick(root, atlas);
+        var joystick = Joystick(root, atlas);
+        joystick.GameObject.SetActive(false);
         combat.Hud = BuildHud(root, atlas, combat);
 
         var panels = Canvas(root, "Panels", PanelSortOrder).Transform;
@@ -32,26 +33,6 @@ public static class CombatHudBuilder
         combat.m_bossPanel = BuildBoss(panels, atlas);
         canvas.GameObject.SetActive(false);
         return combat;
-    }
-
-    private static Joystick BuildJoystick(Transform root, SpriteAtlas atlas)
-    {
-        // First in the tree so every button drawn above it wins the hit test.
-        var area = Node(root, "Joystick");
-        area.Stretch();
-        area.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var stick = area.GameObject.AddComponent<Joystick>();
-        var stickBase = Image(area.Transform, "Base", atlas["ui_joystick_base"]);
-        stickBase.Place(Alignment.TopLeft, Vector2.Zero, new Vector2(300, 300));
-        stickBase.RaycastTarget = false;
-        var handle = Image(stickBase.Transform, "Handle", atlas["ui_joystick_handle"]);
-        handle.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(150, 150));
-        handle.RaycastTarget = false;
-        stick.Background = stickBase.GameObject.GetComponent<RectTransform>();
-        stick.Handle = handle.GameObject.GetComponent<RectTransform>();
-        stick.Radius = 120;
-        area.GameObject.SetActive(false);
-        return stick;
     }
 
     private static UICombatHud BuildHud(Transform root, SpriteAtlas atlas, UICombat combat)
@@ -118,7 +99,7 @@ public static class CombatHudBuilder
         bubble.Place(Alignment.BottomCenter, new Vector2(0, -520), new Vector2(760, 170));
         bubble.RaycastTarget = false;
         var text = Label(bubble.Transform, "Text", "", 56, outline: 3f);
-        Localize(text, "SID_MOVE_HINT");
+        text.Localize("SID_MOVE_HINT");
         hint.MoveHint = bubble.GameObject;
         area.GameObject.SetActive(false);
         return hint;
@@ -126,15 +107,11 @@ public static class CombatHudBuilder
 
     private static UIAbilitySelectionPanel BuildCards(Transform panels, SpriteAtlas atlas)
     {
-        var root = Node(panels, "AbilitySelect");
-        root.Stretch();
-        var shade = root.GameObject.AddComponent<Image>();
-        shade.Sprite = atlas["ui_white"];
-        shade.Color = new Color(0.02f, 0.03f, 0.06f, 0.7f);
+        var root = Overlay(panels, "AbilitySelect", atlas, new Color(0.02f, 0.03f, 0.06f, 0.7f));
         var panel = root.GameObject.AddComponent<UIAbilitySelectionPanel>();
         var title = Label(root.Transform, "Title", "", 96, color: Palette.Gold, outline: 6f);
         title.Place(Alignment.TopCenter, new Vector2(0, 330), new Vector2(1000, 140));
-        Localize(title, "SID_LEVEL_UP");
+        title.Localize("SID_LEVEL_UP");
         for (var i = 0; i < 3; i++)
         {
             var (card, _) = Button(root.Transform, $"Card{i}", atlas["ui_panel"], "", 10);
@@ -165,17 +142,13 @@ public static class CombatHudBuilder
 
     private static UIRevivePanel BuildRevive(Transform panels, SpriteAtlas atlas)
     {
-        var root = Node(panels, "Revive");
-        root.Stretch();
-        var shade = root.GameObject.AddComponent<Image>();
-        shade.Sprite = atlas["ui_white"];
-        shade.Color = new Color(0.12f, 0.02f, 0.04f, 0.75f);
+        var root = Overlay(panels, "Revive", atlas, new Color(0.12f, 0.02f, 0.04f, 0.75f));
         var panel = root.GameObject.AddComponent<UIRevivePanel>();
         var box = Image(root.Transform, "Box", atlas["ui_panel"], sliced: true);
         box.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(860, 820));
         var title = Label(box.Transform, "Title", "", 84, color: Palette.Heart, outline: 5f);
         title.Place(Alignment.TopCenter, new Vector2(0, 110), new Vector2(800, 120));
-        Localize(title, "SID_REVIVE");
+        title.Localize("SID_REVIVE");
         var ring = Image(box.Transform, "Timer", atlas["ui_circle"], Palette.Heart);
         ring.Place(Alignment.MiddleCenter, new Vector2(0, -40), new Vector2(240, 240));
         ring.ImageType = ImageType.Filled;
@@ -183,11 +156,11 @@ public static class CombatHudBuilder
         panel.CounterText = Label(ring.Transform, "Count", "5", 110, color: Palette.Ink);
         var (yes, yesLabel) = Button(box.Transform, "Yes", atlas["ui_button_green"], "", 56);
         yes.Place(Alignment.BottomCenter, new Vector2(0, -210), new Vector2(620, 150));
-        Localize(yesLabel, "SID_REVIVE_YES");
+        yesLabel.Localize("SID_REVIVE_YES");
         yes.AddListener(panel.OnYes);
         var (no, noLabel) = Button(box.Transform, "No", atlas["ui_button_orange"], "", 48);
         no.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(420, 110));
-        Localize(noLabel, "SID_NO_THANKS");
+        noLabel.Localize("SID_NO_THANKS");
         no.AddListener(panel.OnNo);
         panel.YesButton = yes;
         panel.NoButton = no;
@@ -197,22 +170,18 @@ public static class CombatHudBuilder
 
     private static UICombatPausePanel BuildPause(Transform panels, SpriteAtlas atlas)
     {
-        var root = Node(panels, "Pause");
-        root.Stretch();
-        var shade = root.GameObject.AddComponent<Image>();
-        shade.Sprite = atlas["ui_white"];
-        shade.Color = new Color(0.02f, 0.03f, 0.06f, 0.7f);
+        var root = Overlay(panels, "Pause", atlas, new Color(0.02f, 0.03f, 0.06f, 0.7f));
         var panel = root.GameObject.AddComponent<UICombatPausePanel>();
         var title = Label(root.Transform, "Title", "", 100, color: Palette.Gold, outline: 6f);
         title.Place(Alignment.TopCenter, new Vector2(0, 520), new Vector2(1000, 140));
-        Localize(title, "SID_PAUSE");
+        title.Localize("SID_PAUSE");
         var (resume, resumeLabel) = Button(root.Transform, "Continue", atlas["ui_button_green"], "", 64);
         resume.Place(Alignment.MiddleCenter, new Vector2(0, -40), new Vector2(620, 170));
-        Localize(resumeLabel, "SID_CONTINUE");
+        resumeLabel.Localize("SID_CONTINUE");
         resume.AddListener(panel.OnContinue);
         var (exit, exitLabel) = Button(root.Transform, "Exit", atlas["ui_button_orange"], "", 56);
         exit.Place(Alignment.MiddleCenter, new Vector2(0, 170), new Vector2(520, 140));
-        Localize(exitLabel, "SID_EXIT_RUN");
+        exitLabel.Localize("SID_EXIT_RUN");
         exit.AddListener(panel.OnExit);
         panel.ContinueButton = resume;
         panel.ExitButton = exit;
@@ -239,11 +208,7 @@ public static class CombatHudBuilder
 
     private static UICombatEndPanel BuildEnd(Transform panels, SpriteAtlas atlas)
     {
-        var root = Node(panels, "End");
-        root.Stretch();
-        var shade = root.GameObject.AddComponent<Image>();
-        shade.Sprite = atlas["ui_white"];
-        shade.Color = new Color(0.02f, 0.03f, 0.06f, 0.78f);
+        var root = Overlay(panels, "End", atlas, new Color(0.02f, 0.03f, 0.06f, 0.78f));
         var panel = root.GameObject.AddComponent<UICombatEndPanel>();
         var box = Image(root.Transform, "Box", atlas["ui_panel"], sliced: true);
         box.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(900, 1100));
@@ -259,7 +224,7 @@ public static class CombatHudBuilder
         ad.AddListener(panel.OnAd);
         var (resume, resumeLabel) = Button(box.Transform, "Continue", atlas["ui_button_green"], "", 60);
         resume.Place(Alignment.BottomCenter, new Vector2(0, -90), new Vector2(620, 150));
-        Localize(resumeLabel, "SID_CONTINUE");
+        resumeLabel.Localize("SID_CONTINUE");
         resume.AddListener(panel.Close);
         panel.AdButton = ad;
         panel.ContinueButton = resume;
@@ -269,23 +234,19 @@ public static class CombatHudBuilder
 
     private static UIBossPanel BuildBoss(Transform panels, SpriteAtlas atlas)
     {
-        var root = Node(panels, "Boss");
-        root.Stretch();
-        var shade = root.GameObject.AddComponent<Image>();
-        shade.Sprite = atlas["ui_white"];
-        shade.Color = new Color(0.16f, 0.02f, 0.05f, 0.72f);
+        var root = Overlay(panels, "Boss", atlas, new Color(0.16f, 0.02f, 0.05f, 0.72f));
         var panel = root.GameObject.AddComponent<UIBossPanel>();
         panel.Atlas = atlas;
         var title = Label(root.Transform, "Title", "", 120, color: Palette.Heart, outline: 7f);
         title.Place(Alignment.TopCenter, new Vector2(0, 360), new Vector2(1000, 170));
-        Localize(title, "SID_BOSS_INCOMING");
+        title.Localize("SID_BOSS_INCOMING");
         var portrait = Image(root.Transform, "Portrait", null);
         portrait.Place(Alignment.MiddleCenter, new Vector2(0, -40), new Vector2(640, 640));
         portrait.RaycastTarget = false;
         panel.BossPortrait = portrait;
         var (fight, fightLabel) = Button(root.Transform, "Fight", atlas["ui_button_orange"], "", 64);
         fight.Place(Alignment.BottomCenter, new Vector2(0, -380), new Vector2(620, 170));
-        Localize(fightLabel, "SID_FIGHT");
+        fightLabel.Localize("SID_FIGHT");
         fight.GameObject.AddComponent<ButtonClickSound>();
         fight.AddListener(panel.Hide);
         root.GameObject.SetActive(false);
@@ -299,11 +260,5 @@ public static class CombatHudBuilder
         var text = Label(parent, "Value", "", 60, Alignment.MiddleLeft, outline: 3f);
         text.Place(Alignment.TopCenter, new Vector2(90, y), new Vector2(520, 90));
         return text;
-    }
-
-    private static void Localize(Text label, string key)
-    {
-        label.Content = key;
-        label.GameObject.AddComponent<LocaleText>();
     }
 }

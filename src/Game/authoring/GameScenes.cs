@@ -154,11 +154,4 @@ public sealed class GameScenes(GameAssets assets)
         veil.m_animator = animator;
         return veil;
     }
-
-    private static void Localize(Text label, string key)
-    {
-        // The label holds its key until the language is ready, as a screen placed in an editor would.
-        label.Content = key;
-        label.GameObject.AddComponent<LocaleText>();
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
@@ -70,4 +71,44 @@ public static class UiBuilder
 
     public static void Fill(this Component c, float left = 0, float top = 0, float right = 0, float bottom = 0) =>
         c.GameObject.GetComponent<RectTransform>()!.Stretch(left, top, right, bottom);
+
+    /// <summary>The label holds its key until the language is ready, as a screen placed in an editor would.</summary>
+    public static void Localize(this Text label, string key)
+    {
+        label.Content = key;
+        label.GameObject.AddComponent<LocaleText>();
+    }
+
+    /// <summary>A full-view node behind a panel, shading what lies under it.</summary>
+    public static RectTransform Overlay(Transform parent, string name, SpriteAtlas atlas, Color shade)
+    {
+        var root = Node(parent, name);
+        root.Stretch();
+        var image = root.GameObject.AddComponent<Image>();
+        image.Sprite = atlas["ui_white"];
+        image.Color = shade;
+        return root;
+    }
+
+    /// <summary>
+    /// A floating joystick over the whole view: it appears where the pointer presses. Build it before the
+    /// buttons so that every button above it wins the hit test.
+    /// </summary>
+    public static Joystick Joystick(Transform parent, SpriteAtlas atlas)
+    {
+        var area = Node(parent, "Joystick");
+        area.Stretch();
+        area.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var stick = area.GameObject.AddComponent<Joystick>();
+        var stickBase = Image(area.Transform, "Base", atlas["ui_joystick_base"]);
+        stickBase.Place(Alignment.TopLeft, Vector2.Zero, new Vector2(300, 300));
+        stickBase.RaycastTarget = false;
+        var handle = Image(stickBase.Transform, "Handle", atlas["ui_joystick_handle"]);
+        handle.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(150, 150));
+        handle.RaycastTarget = false;
+        stick.Background = stickBase.GameObject.GetComponent<RectTransform>();
+        stick.Handle = handle.GameObject.GetComponent<RectTransform>();
+        stick.Radius = 120;
+        return stick;
+    }
 }

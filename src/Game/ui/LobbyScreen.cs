@@ -44,7 +44,7 @@ public sealed class LobbyScreen : Behaviour
 
         var (play, label) = Button(root, "Play", atlas["ui_button_green"], "", 88);
         play.Place(Alignment.BottomCenter, new Vector2(0, -300), new Vector2(620, 190));
-        Localize(label, "SID_PLAY");
+        label.Localize("SID_PLAY");
         play.GameObject.AddComponent<ButtonClickSound>();
         play.AddListener(() => TheGameMode.I.Combat());
         screen.PlayButton = play;
@@ -63,12 +63,5 @@ public sealed class LobbyScreen : Behaviour
             return;
         _shown = amount;
         SoftAmount.Content = FormatAmount(amount);
-    }
-
-    private static void Localize(Text label, string key)
-    {
-        // The label holds its key until the language is ready, as a screen placed in an editor would.
-        label.Content = key;
-        label.GameObject.AddComponent<LocaleText>();
     }
 }

@@ -320,7 +320,7 @@ public static class UnitArt
         return a;
     }
 
-    /// <summary>An armoured beetle-golem: a huge shell, a horned head in front, stubby legs.</summary>
+    /// <summary>An armoured beetle-golem: a huge shell, a horned head in front, short thick legs.</summary>
     private static Art Beetle(Tint t)
     {
         var a = new Art(128, 128);

@@ -23,7 +23,11 @@ public sealed class UICombat : Behaviour
     private CombatGameStateController? _combat;
 
     /// <summary>The combat interface of the running game scene, if there is one.</summary>
-    public static UICombat? Current => World.CurrentOrNull?.FindFirstObjectByType<UICombat>(includeInactive: true);
+    /// <remarks>Read through the interface root the game mode holds: the bot asks every frame, a scene search would cost a walk of every object.</remarks>
+    public static UICombat? Current =>
+        TheGameMode.Exist && TheGameMode.I.UI?.Combat is { } combat
+            ? combat
+            : World.CurrentOrNull?.FindFirstObjectByType<UICombat>(includeInactive: true);
 
     public void BeginPlay(CombatGameStateController InCombat)
     {
