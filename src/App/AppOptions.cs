@@ -35,8 +35,14 @@ public sealed record AppOptions
     /// <summary>A bot plays one run from the lobby: steering, cards, panels.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The run's debug overlays may be shown (F3).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Seconds of game time to run (at the fixed 60 Hz step, pauses included); replaces --frames.</summary>
     public int? Seconds { get; init; }
+
+    /// <summary>A screen of the run ("cards", "chest", ...): the window stops, with its screenshot, once it is up.</summary>
+    public string? Until { get; init; }
 
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
@@ -56,6 +62,9 @@ public sealed record AppOptions
           --gallery         open the engine gallery instead of the game
           --autoplay        a bot plays one run from the lobby (deterministic for a seed)
           --seconds N       stop after N seconds of game time (60 frames each)
+          --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
+                            after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause or end
+          --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --help            show this text
@@ -89,10 +98,12 @@ public sealed record AppOptions
                     "--fullscreen" => options with { Fullscreen = true },
                     "--gallery" => options with { Gallery = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--debug" => options with { Debug = true },
                     "--seconds" => options with { Seconds = ParseCount(arg, Next()) },
                     "--lang" => options with { Language = OneOf(arg, Next(), "en", "ru") },
                     "--ads" => options with { Ads = OneOf(arg, Next(), "available", "none", "fail") },
                     "--start" => options with { Start = OneOf(arg, Next(), "combat") },
+                    "--until" => options with { Until = OneOf(arg, Next(), ScreenWatch.Screens) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }

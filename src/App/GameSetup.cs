@@ -42,6 +42,7 @@ internal static class GameSetup
         world.Log.Info($"Art ({assets.Atlas.Sprites.Count} sprites) and {assets.GameClips.Count} game sounds made in {assets.BuildMilliseconds} ms.");
         if (options.Language is { } lang)
             Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
+        DebugOptions.Of(world).Overlays = options.Debug;
 
         if (options.Autoplay)
             AutoplayPlayer.Install(world, InStartRunFromLobby: true);

@@ -37,6 +37,8 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesRun { get; private set; }
 
+    private bool _stopRequested;
+
     public bool ScreenshotWritten { get; private set; }
 
     public int LastWorldDraws => _worldRenderer?.LastDrawn ?? 0;
@@ -98,6 +100,8 @@ public sealed class DesktopHost : IDisposable
                 break;
             if (_options.Frames is { } n && FramesRun >= n)
                 break;
+            if (_stopRequested)
+                break;
         }
     }
 
@@ -145,7 +149,8 @@ public sealed class DesktopHost : IDisposable
             layer.Draw(world, this);
         EndTextureMode();
 
-        var last = _options.Frames is { } n && FramesRun + 1 >= n;
+        var last = (_options.Frames is { } n && FramesRun + 1 >= n) || (_options.StopWhen?.Invoke() ?? false);
+        _stopRequested |= last && _options.StopWhen is not null;
         if (last && _options.ScreenshotPath is { } path)
             WriteScreenshot(path);
 

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Stop, with the screenshot, on the first frame this holds (a screen has opened, say).</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Frames advance by exactly 1/60 s regardless of the clock (screenshots, smoke tests).</summary>
     public bool FixedStep { get; init; }
 }

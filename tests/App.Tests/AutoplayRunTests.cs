@@ -5,7 +5,7 @@ namespace Swarmbreak.App.Tests;
 public class AutoplayRunTests
 {
     [Fact]
-    public void A_seeded_autoplay_run_plays_the_stage_to_a_result_and_repeats_exactly()
+    public void A_seeded_autoplay_run_plays_the_stage_to_a_result_back_to_the_lobby_and_repeats_exactly()
     {
         var first = RunStage(seed: 3);
         var second = RunStage(seed: 3);
@@ -17,6 +17,8 @@ public class AutoplayRunTests
         Assert.True(summary.GetProperty("heroLevel").GetInt32() > 1);
         Assert.True(summary.GetProperty("soft").GetInt64() > 0, "a finished run pays soft currency");
         Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+        // Only the end panel's continue button leads back: the bot went through every screen to get there.
+        Assert.Equal("LOBBY", summary.GetProperty("state").GetString());
     }
 
     private static (string Line, JsonDocument Summary) RunStage(long seed)

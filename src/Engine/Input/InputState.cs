@@ -57,9 +57,29 @@ public sealed class InputState
         Array.Copy(_lastFrame, _wasHeld, _held.Length);
         PointerWasHeld = _pointerLastFrame;
         source?.Poll(this);
+        if (_scriptedPointer is { } scripted)
+        {
+            PointerPosition = scripted.Position;
+            PointerHeld = scripted.Held;
+        }
+
         Array.Copy(_held, _lastFrame, _held.Length);
         _pointerLastFrame = PointerHeld;
     }
+
+    private (Vector2 Position, bool Held)? _scriptedPointer;
+
+    /// <summary>Is a script driving the pointer instead of the device?</summary>
+    public bool IsPointerScripted => _scriptedPointer is not null;
+
+    /// <summary>
+    /// Drives the pointer from a script (a bot, a test) from the next input phase on, in place of the
+    /// device, so a scripted tap goes through hit-testing like a real one, whatever the mouse does.
+    /// </summary>
+    public void ScriptPointer(Vector2 position, bool held) => _scriptedPointer = (position, held);
+
+    /// <summary>Gives the pointer back to the device.</summary>
+    public void ReleaseScriptedPointer() => _scriptedPointer = null;
 
     /// <summary>Window events last one frame.</summary>
     internal void ClearEvents()

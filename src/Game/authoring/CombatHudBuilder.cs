@@ -22,11 +22,12 @@ public static class CombatHudBuilder
 
         var joystick = Joystick(root, atlas);
         joystick.GameObject.SetActive(false);
-        combat.Hud = BuildHud(root, atlas, combat);
+        BuildHud(root, atlas, combat);
 
         var panels = Canvas(root, "Panels", PanelSortOrder).Transform;
         combat.MoveHintOverlay = BuildMoveHint(panels, atlas, joystick);
-        combat.AbilitySelect = BuildCards(panels, atlas);
+        combat.AbilitySelect = AbilityPanelsBuilder.BuildCards(panels, atlas);
+        combat.AbilityBonus = AbilityPanelsBuilder.BuildBonus(panels, atlas);
         combat.RevivePanel = BuildRevive(panels, atlas);
         combat.CombatPause = BuildPause(panels, atlas);
         combat.CombatEnd = BuildEnd(panels, atlas);
@@ -35,42 +36,114 @@ public static class CombatHudBuilder
         return combat;
     }
 
-    private static UICombatHud BuildHud(Transform root, SpriteAtlas atlas, UICombat combat)
+    /// <summary>How the run's skill bar tiles are sized: 100 units at the hero's eight slots, a little more with fewer.</summary>
+    public static readonly Vector2 SkillsBarBaseSize = new(120, 120);
+    public static readonly Vector2 SkillsBarSizeStep = new(5, 5);
+    public const float SkillsBarTop = 330f;
+
+    private static void BuildHud(Transform root, SpriteAtlas atlas, UICombat combat)
     {
         var hud = Node(root, "Hud");
         hud.Stretch();
-        var view = hud.GameObject.AddComponent<UICombatHud>();
 
         var (stage, stageLabel) = Bar(hud.Transform, atlas, "Stage", new Vector2(0, 70), new Vector2(700, 46), Palette.Gold);
-        view.StageSlider = stage;
-        view.StageLabel = stageLabel;
+        var stageProgress = stage.GameObject.AddComponent<UIStageProgress>();
+        stageProgress.MySlider = stage;
+        stageProgress.Percentage = stageLabel;
+        combat.StageProgress = stageProgress;
+        combat.CombatDefaultElements.Add(PopElement(stage));
 
-        var (level, _) = Bar(hud.Transform, atlas, "Level", new Vector2(60, 140), new Vector2(820, 40), Palette.Xp);
-        view.LevelSlider = level;
-        var badge = Image(hud.Transform, "LevelBadge", atlas["ui_knob"], Palette.Xp);
-        badge.Place(Alignment.TopCenter, new Vector2(-400, 140), new Vector2(96, 96));
-        view.LevelLabel = Label(badge.Transform, "Level", "1", 52, color: Palette.Ink);
+        // The boss's bar sits where the stage bar was and is up only while a boss lives.
+        var (boss, bossLabel) = Bar(hud.Transform, atlas, "BossHealth", new Vector2(0, 66), new Vector2(760, 56), Palette.HeroRed);
+        var bossHealth = boss.GameObject.AddComponent<UIBossHealthPercent>();
+        bossHealth.Slider = boss;
+        bossHealth.PercentLabel = bossLabel;
+        PopElement(boss);
+        boss.GameObject.SetActive(false);
+        combat.BossHealth = bossHealth;
+
+        var levelRow = Node(hud.Transform, "LevelProgress");
+        levelRow.Place(Alignment.TopCenter, new Vector2(0, 128), new Vector2(920, 96));
+        var (level, _) = Bar(levelRow.Transform, atlas, "Level", new Vector2(0, 0), new Vector2(840, 40), Palette.Xp, Alignment.MiddleRight);
+        var badge = Image(levelRow.Transform, "LevelBadge", atlas["ui_knob"], Palette.Xp);
+        badge.Place(Alignment.MiddleLeft, Vector2.Zero, new Vector2(96, 96));
+        var progress = levelRow.GameObject.AddComponent<UIPlayerLevelProgress>();
+        progress.MySlider = level;
+        progress.LevelLabel = Label(badge.Transform, "Level", "1", 52, color: Palette.Ink);
+        progress.BlinkImages.Add(level.FillRect!.GameObject.GetComponent<Image>()!);
+        progress.BlinkImages.Add(badge);
+        combat.PlayerProgress = progress;
+        combat.CombatDefaultElements.Add(PopElement(levelRow));
 
         var kills = Image(hud.Transform, "Kills", atlas["ui_panel_dark"], sliced: true);
-        kills.Place(Alignment.TopLeft, new Vector2(30, 210), new Vector2(230, 80));
-        view.KillsLabel = Label(kills.Transform, "Count", "0", 46, Alignment.MiddleRight, outline: 3f);
-        view.KillsLabel.Fill(0, 0, 24, 0);
+        kills.Place(Alignment.TopLeft, new Vector2(30, 220), new Vector2(230, 80));
+        var counter = kills.GameObject.AddComponent<UIKillsCounter>();
+        counter.KillsLabel = Label(kills.Transform, "Count", "0", 46, Alignment.MiddleRight, outline: 3f);
+        counter.KillsLabel.Fill(0, 0, 24, 0);
         var skull = Image(kills.Transform, "Icon", atlas["icon_star"]);
         skull.Place(Alignment.MiddleLeft, new Vector2(44, 0), new Vector2(56, 56));
-
-
-        var bossBar = Node(hud.Transform, "Boss");
-        bossBar.Stretch();
-        var (boss, bossLabel) = Bar(bossBar.Transform, atlas, "BossHealth", new Vector2(0, 70), new Vector2(700, 52), Palette.HeroRed);
-        view.BossBar = bossBar.GameObject;
-        view.BossSlider = boss;
-        view.BossLabel = bossLabel;
+        combat.CombatDefaultElements.Add(PopElement(kills));
 
         var (pause, _) = Button(hud.Transform, "Pause", atlas["ui_button_blue"], "II", 56);
         pause.Place(Alignment.TopRight, new Vector2(-30, 210), new Vector2(110, 110));
         pause.GameObject.AddComponent<ButtonClickSound>();
         pause.AddListener(() => combat.ToggleCombatPausePanel(true));
-        return view;
+        combat.CombatDefaultElements.Add(PopElement(pause));
+
+        combat.SkillsBar = SkillsBar(hud.Transform, atlas, "Skills", SkillsBarTop, SkillsBarBaseSize, SkillsBarSizeStep, 10f, 40f);
+        combat.SkillsBar.m_subsToAbilityAddFlag = true;
+        combat.SkillsBar.GameObject.SetActive(false);
+
+        DebugOverlaysBuilder.Build(hud.Transform, atlas);
+    }
+
+    /// <summary>An element that pops in from nothing and shrinks away, switched off once hidden.</summary>
+    private static UIShowHideElement PopElement(Component c)
+    {
+        var element = c.GameObject.AddComponent<UIShowHideElement>();
+        element.bScale = true;
+        element.Duration = 0.25f;
+        c.Transform.LocalScale = element.HiddenScale;
+        return element;
+    }
+
+    /// <summary>
+    /// The two skill groups, A then B, side by side (each against the middle) or stacked (each centred);
+    /// the tiles themselves are made when the bar is first shown.
+    /// </summary>
+    private static UISelectedSkills SkillsBar(Transform parent, SpriteAtlas atlas, string name, float top, Vector2 baseSize,
+        Vector2 sizeStep, float spacing, float groupGap, bool stacked = false)
+    {
+        var row = Node(parent, name);
+        var height = stacked ? baseSize.Y * 2 + groupGap : baseSize.Y;
+        row.Place(Alignment.TopCenter, new Vector2(0, top), new Vector2(1060, height));
+        var bar = row.GameObject.AddComponent<UISelectedSkills>();
+        bar.BaseEntriesSize = baseSize;
+        bar.DeltaSizeMultiplier = sizeStep;
+        bar.EntryPrefab = AbilityTilePrefab(atlas, baseSize - sizeStep * 4);
+        var gap = groupGap / 2;
+        bar.EntriesParent_A = stacked
+            ? SkillsGroup(row.Transform, "A", Vector2.Zero, new Vector2(1f, 0.5f), new Vector2(0, -gap), Alignment.MiddleCenter, spacing)
+            : SkillsGroup(row.Transform, "A", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(-gap, 0), Alignment.MiddleRight, spacing);
+        bar.EntriesParent_B = stacked
+            ? SkillsGroup(row.Transform, "B", new Vector2(0f, 0.5f), Vector2.One, new Vector2(0, gap), Alignment.MiddleCenter, spacing)
+            : SkillsGroup(row.Transform, "B", new Vector2(0.5f, 0f), Vector2.One, new Vector2(gap, 0), Alignment.MiddleLeft, spacing);
+        return bar;
+    }
+
+    private static Transform SkillsGroup(Transform row, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offset,
+        Alignment tiles, float spacing)
+    {
+        var group = Node(row, name);
+        group.AnchorMin = anchorMin;
+        group.AnchorMax = anchorMax;
+        group.Pivot = new Vector2(0.5f, 0.5f);
+        group.SizeDelta = Vector2.Zero;
+        group.AnchoredPosition = offset;
+        var layout = group.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = tiles;
+        return group.Transform;
     }
 
     private static (Slider, Text) Bar(Transform parent, SpriteAtlas atlas, string name, Vector2 offset, Vector2 size, Color fill,
@@ -103,41 +176,6 @@ public static class CombatHudBuilder
         hint.MoveHint = bubble.GameObject;
         area.GameObject.SetActive(false);
         return hint;
-    }
-
-    private static UIAbilitySelectionPanel BuildCards(Transform panels, SpriteAtlas atlas)
-    {
-        var root = Overlay(panels, "AbilitySelect", atlas, new Color(0.02f, 0.03f, 0.06f, 0.7f));
-        var panel = root.GameObject.AddComponent<UIAbilitySelectionPanel>();
-        var title = Label(root.Transform, "Title", "", 96, color: Palette.Gold, outline: 6f);
-        title.Place(Alignment.TopCenter, new Vector2(0, 330), new Vector2(1000, 140));
-        title.Localize("SID_LEVEL_UP");
-        for (var i = 0; i < 3; i++)
-        {
-            var (card, _) = Button(root.Transform, $"Card{i}", atlas["ui_panel"], "", 10);
-            card.Place(Alignment.MiddleCenter, new Vector2(0, -330 + i * 330), new Vector2(900, 290));
-            card.GameObject.AddComponent<ButtonClickSound>();
-            var index = i;
-            card.AddListener(() => panel.SelectCard(index));
-            var icon = Image(card.Transform, "Icon", null);
-            icon.Place(Alignment.MiddleLeft, new Vector2(50, 0), new Vector2(190, 190));
-            icon.RaycastTarget = false;
-            var name = Label(card.Transform, "Title", "", 58, Alignment.MiddleLeft, outline: 3f);
-            name.Place(Alignment.MiddleLeft, new Vector2(280, -75), new Vector2(600, 80));
-            var level = Label(card.Transform, "Level", "", 42, Alignment.MiddleLeft, Palette.Gold, outline: 3f);
-            level.Place(Alignment.MiddleLeft, new Vector2(280, -10), new Vector2(600, 60));
-            var description = Label(card.Transform, "Description", "", 36, Alignment.TopLeft, Palette.Hex("#D8DEF0FF"));
-            description.Place(Alignment.MiddleLeft, new Vector2(280, 60), new Vector2(590, 100));
-            description.WordWrap = true;
-            panel.Descriptions.Add(description);
-            panel.Cards.Add(card);
-            panel.Titles.Add(name);
-            panel.Levels.Add(level);
-            panel.Icons.Add(icon);
-        }
-
-        root.GameObject.SetActive(false);
-        return panel;
     }
 
     private static UIRevivePanel BuildRevive(Transform panels, SpriteAtlas atlas)
@@ -185,22 +223,13 @@ public static class CombatHudBuilder
         exit.AddListener(panel.OnExit);
         panel.ContinueButton = resume;
         panel.ExitButton = exit;
-        const int slots = 10;
-        for (var i = 0; i < slots; i++)
-        {
-            var column = i % 5;
-            var row = i / 5;
-            var slot = Image(root.Transform, $"Skill{i}", atlas["ui_panel_dark"], sliced: true);
-            slot.Place(Alignment.TopCenter, new Vector2(-400 + column * 200, 1330 + row * 200), new Vector2(170, 170));
-            var icon = Image(slot.Transform, "Icon", null);
-            icon.Fill(18, 18, 18, 30);
-            icon.RaycastTarget = false;
-            var level = Label(slot.Transform, "Level", "", 44, Alignment.BottomRight, Palette.Gold, outline: 3f);
-            level.Fill(0, 0, 14, 6);
-            panel.SkillSlots.Add(slot.GameObject);
-            panel.SkillIcons.Add(icon);
-            panel.SkillLevels.Add(level);
-        }
+
+        var skillsTitle = Label(root.Transform, "SkillsTitle", "", 54, color: Palette.TextLight, outline: 4f);
+        skillsTitle.Place(Alignment.TopCenter, new Vector2(0, 1265), new Vector2(1000, 80));
+        skillsTitle.Localize("SID_PAUSE_SKILLS");
+        panel.SelectedSkills = SkillsBar(root.Transform, atlas, "Skills", 1360, new Vector2(170, 170), new Vector2(5, 5), 16f, 20f,
+            stacked: true);
+        panel.SelectedSkills.GameObject.SetActive(false);
 
         root.GameObject.SetActive(false);
         return panel;
@@ -212,6 +241,7 @@ public static class CombatHudBuilder
         var panel = root.GameObject.AddComponent<UICombatEndPanel>();
         var box = Image(root.Transform, "Box", atlas["ui_panel"], sliced: true);
         box.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(900, 1100));
+        panel.InnerPanel = PopElement(box, 0.35f, 0f);
         panel.ResultTitle = Label(box.Transform, "Title", "", 96, color: Palette.Gold, outline: 6f);
         panel.ResultTitle.Place(Alignment.TopCenter, new Vector2(0, 120), new Vector2(860, 140));
         panel.KillsCounter = Stat(box.Transform, atlas, "icon_star", 300);
@@ -226,6 +256,8 @@ public static class CombatHudBuilder
         resume.Place(Alignment.BottomCenter, new Vector2(0, -90), new Vector2(620, 150));
         resumeLabel.Localize("SID_CONTINUE");
         resume.AddListener(panel.Close);
+        resume.GameObject.AddComponent<ButtonClickSound>();
+        PopElement(resume, 0.25f, 0.45f);
         panel.AdButton = ad;
         panel.ContinueButton = resume;
         root.GameObject.SetActive(false);
@@ -249,8 +281,20 @@ public static class CombatHudBuilder
         fightLabel.Localize("SID_FIGHT");
         fight.GameObject.AddComponent<ButtonClickSound>();
         fight.AddListener(panel.Hide);
+        panel.CloseButton = fight;
         root.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A show/hide element that grows the widget in after <paramref name="delay"/>.</summary>
+    private static UIShowHideElement PopElement(Component widget, float duration, float delay)
+    {
+        var element = widget.GameObject.AddComponent<UIShowHideElement>();
+        element.bScale = true;
+        element.Duration = duration;
+        element.Delay = delay;
+        element.DisableAfterHide = false;
+        return element;
     }
 
     private static Text Stat(Transform parent, SpriteAtlas atlas, string icon, float y)

@@ -27,6 +27,7 @@ public static class CombatPools
         pool.Add(Burst(atlas, CombatEnemiesController.KillAllVFX, "fx_dot", 0.6f, 1f, 16f, Palette.Hex("#FFFFFFB0")), 2, Pool.ResizePolicy.REUSE);
         CombatBlueprints.Declare(pool, atlas);
         pool.Add(Burst(atlas, InvulnerabilityVFX, "ui_joystick_base", 3f, 1.6f, 1.7f, Palette.Hex("#FFD23FC0")), 2, Pool.ResizePolicy.REUSE);
+        pool.Add(RootUiBuilder.PooledFlyingIcon(atlas), UIResVFXBunchAsync.MaxIcons, Pool.ResizePolicy.GROW);
         return pool;
     }
 

@@ -27,6 +27,7 @@ public static class GameBootstrap
         UnitVisualPrefabs.Register(world.Assets, assets.Atlas);
         AbilityIconSprites.Register(world.Assets, assets.Atlas);
         PickupPrefabs.Register(world.Assets, assets.Atlas);
+        RootUiBuilder.Register(world.Assets, assets.Atlas);
         new GameScenes(assets).Register(world);
     }
 }

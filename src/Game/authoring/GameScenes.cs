@@ -92,12 +92,12 @@ public sealed class GameScenes(GameAssets assets)
         lobby.Transform.SetParent(holder.Transform, false);
         lobby.AddComponent<LobbyGameStateController>();
         lobbyHero.Transform.SetParent(lobby.Transform, true);
-        LobbyScreen.Build(lobby.Transform, atlas);
+        var lobbyScreen = LobbyScreen.Build(lobby.Transform, atlas);
         var combat = new GameObject("Combat");
         combat.Transform.SetParent(holder.Transform, false);
         CombatRig.BuildController(combat, hero);
         var combatUi = CombatHudBuilder.Build(atlas);
-        new GameObject(nameof(UIGame)).AddComponent<UIGame>().Combat = combatUi;
+        RootUiBuilder.Build(atlas, combatUi, lobbyScreen);
         // Controllers start inactive: nothing of a state shows until it is activated.
         lobby.SetActive(false);
         combat.SetActive(false);

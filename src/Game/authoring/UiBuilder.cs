@@ -111,4 +111,49 @@ public static class UiBuilder
         stick.Radius = 120;
         return stick;
     }
+
+    /// <summary>Tile colours by skill group: none, A (weapons), B (boosts), then the enemy groups.</summary>
+    public static readonly List<Color> AbilityGroupColors =
+    [
+        Palette.Hex("#59607AFF"), Palette.Hex("#E8663CFF"), Palette.Hex("#3C8BE8FF"),
+        Palette.Hex("#9A5CE8FF"), Palette.Hex("#9A5CE8FF"), Palette.Hex("#9A5CE8FF"), Palette.Hex("#9A5CE8FF"),
+    ];
+
+    /// <summary>A skill tile: group-coloured frame, the icon and a level badge in the lower right corner.</summary>
+    public static UIAbilityEntry AbilityTile(Transform parent, string name, SpriteAtlas atlas, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return BuildAbilityTile(go, atlas, size);
+    }
+
+    /// <summary>A skill tile as a template: the tiles panels create as they need them.</summary>
+    public static Prefab AbilityTilePrefab(SpriteAtlas atlas, Vector2 size) =>
+        new(nameof(UIAbilityEntry), go => BuildAbilityTile(go, atlas, size));
+
+    private static UIAbilityEntry BuildAbilityTile(GameObject go, SpriteAtlas atlas, Vector2 size)
+    {
+        go.AddComponent<RectTransform>().SetAnchored(Alignment.MiddleCenter, Vector2.Zero, size);
+        var frame = go.AddComponent<Image>();
+        frame.Sprite = atlas["ui_bar_white"];
+        frame.ImageType = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        var tile = go.AddComponent<UIAbilityEntry>();
+        tile.BG = frame;
+        tile.BGColors = AbilityGroupColors;
+        var inset = size.X * 0.06f;
+        var well = Image(go.Transform, "Well", atlas["ui_panel_dark"], new Color(1f, 1f, 1f, 0.85f), sliced: true);
+        well.Fill(inset, inset, inset, inset);
+        well.RaycastTarget = false;
+        var icon = Image(go.Transform, "Icon", null);
+        icon.Fill(inset * 1.6f, inset * 1.6f, inset * 1.6f, inset * 1.6f);
+        icon.RaycastTarget = false;
+        tile.AIcon = icon;
+        var badge = Image(go.Transform, "LevelBg", atlas["ui_knob"], Palette.Gold);
+        badge.Place(Alignment.BottomRight, new Vector2(size.X * 0.08f, size.X * 0.08f), new Vector2(80, 80));
+        badge.RaycastTarget = false;
+        tile.m_levelBg = badge.GameObject.GetComponent<RectTransform>();
+        tile.ALevelLabel = Label(badge.Transform, "Level", "1", 80 * 0.62f * MathF.Pow(size.X / 256f, 0.75f), color: Palette.Ink);
+        return tile;
+    }
 }

@@ -9,14 +9,15 @@ using static KELT.Authoring.UiBuilder;
 
 namespace KELT;
 
-/// <summary>The lobby's screen: the soft-currency counter, the game's title and the play button.</summary>
+/// <summary>The lobby's screen: the game's title and the play button; the currency counter it shows belongs to the interface root.</summary>
 public sealed class LobbyScreen : Behaviour
 {
-    private long _shown = -1;
-
     public Button? PlayButton { get; set; }
 
-    public Text? SoftAmount { get; set; }
+    public Text? Title { get; set; }
+
+    /// <summary>The interface root's counter, where currency collected anywhere lands.</summary>
+    public UIItemCounter? SoftResCounter { get; set; }
 
     /// <summary>The player's soft currency as the profile holds it.</summary>
     public static long SoftCurrency() =>
@@ -30,17 +31,9 @@ public sealed class LobbyScreen : Behaviour
         var root = canvas.Transform;
         var screen = canvas.GameObject.AddComponent<LobbyScreen>();
 
-        var coins = Image(root, "Soft", atlas["ui_panel_dark"], sliced: true);
-        coins.Place(Alignment.TopLeft, new Vector2(40, 50), new Vector2(380, 110));
-        var icon = Image(coins.Transform, "Icon", atlas["icon_coin"]);
-        icon.Place(Alignment.MiddleLeft, new Vector2(-20, 0), new Vector2(120, 120));
-        var amount = Label(coins.Transform, "Amount", "0", 58, Alignment.MiddleRight, outline: 3f);
-        amount.Fill(100, 0, 36, 8);
-        screen.SoftAmount = amount;
-
         var title = Label(root, "Title", "SWARMBREAK", 132, color: Palette.Gold, outline: 7f);
         title.Place(Alignment.TopCenter, new Vector2(0, 260), new Vector2(1000, 170));
-        title.Transform.DoScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        screen.Title = title;
 
         var (play, label) = Button(root, "Play", atlas["ui_button_green"], "", 88);
         play.Place(Alignment.BottomCenter, new Vector2(0, -300), new Vector2(620, 190));
@@ -55,13 +48,23 @@ public sealed class LobbyScreen : Behaviour
     public static string FormatAmount(long value) =>
         value.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture).Replace(',', '\u2009');
 
-    protected override void Update()
+    public Transform? GetSoftResCounterTransform() => SoftResCounter.IsAlive() ? SoftResCounter!.Transform : null;
+
+    /// <summary>The title breathes only while the lobby is up: an endless tween would tick through every run.</summary>
+    public void BeginPlay()
     {
-        // Re-text only on change: a new string every frame would be garbage every frame.
-        var amount = SoftCurrency();
-        if (SoftAmount is null || amount == _shown)
+        if (Title is null)
             return;
-        _shown = amount;
-        SoftAmount.Content = FormatAmount(amount);
+        World.Tweens.Kill(Title.Transform);
+        Title.Transform.LocalScale = Vector3.One;
+        Title.Transform.DoScale(1.04f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    public void EndPlay()
+    {
+        if (!Title.IsAlive())
+            return;
+        World.Tweens.Kill(Title!.Transform);
+        Title.Transform.LocalScale = Vector3.One;
     }
 }

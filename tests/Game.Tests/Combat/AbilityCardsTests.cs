@@ -13,12 +13,14 @@ public class AbilityCardsTests
 
         UICombat.Current.ToggleAbilitySelectionPopup(true, [new AbilityUIDLevelpair("AB_GUN", 2), new AbilityUIDLevelpair("AB_BOOST_HEALTH", 0)]);
 
-        Assert.Equal(Locale.GetText("SID_TITLE_AB_GUN"), panel.Titles[0].Content);
-        Assert.Equal(Locale.GetText("SID_LVL") + " 3", panel.Levels[0].Content);
-        Assert.Equal(Locale.GetText("SID_DESC_AB_GUN_2"), panel.Descriptions[0].Content);
-        Assert.Equal(Locale.GetText("SID_NEW"), panel.Levels[1].Content);
-        Assert.NotEqual(panel.Levels[0].Color, panel.Levels[1].Color);
-        Assert.False(panel.Cards[2].GameObject.ActiveSelf);
+        var (gun, health) = (panel.Entries[0], panel.Entries[1]);
+        Assert.Equal(Locale.GetText("SID_TITLE_AB_GUN"), gun.Title!.Content);
+        Assert.Equal(Locale.GetText("SID_LVL") + " 3", gun.LevelText!.Content);
+        Assert.Equal(Locale.GetText("SID_DESC_AB_GUN_2"), gun.Description!.Content);
+        Assert.Equal(Locale.GetText("SID_NEW"), health.LevelText!.Content);
+        Assert.NotEqual(gun.LevelText.Color, health.LevelText.Color);
+        Assert.Equal("3", gun.Ability!.ALevelLabel!.Content);
+        Assert.Equal(2, panel.Entries.Count(e => e.GameObject.ActiveSelf));
         Assert.Equal(0f, run.World.Clock.TimeScale);
     }
 }

@@ -29,6 +29,8 @@ public class InterstitialTests
         ads.Current!.CloseAd();
         run.Step(2);
         Assert.Equal(0, run.Combat.PlayerAbilitySystem.GetAbilityLevel(skill.AbilityUID));
+        // The chosen card flies off before the choice closes.
+        run.Game.Host.RunSeconds(1.5f);
         Assert.False(ui.AbilitySelect.GameObject.ActiveSelf);
     }
 }

@@ -1,4 +1,5 @@
 using KELT.GAS;
+using KELT.Tests.Hud;
 
 namespace KELT.Tests.Combat;
 
@@ -11,18 +12,18 @@ public class PausePanelTests
         var system = run.Combat.PlayerAbilitySystem!;
         system.AddAbility(new AbilityUIDLevelpair("AB_BOOST_HEALTH", 0));
         system.AddAbility(new AbilityUIDLevelpair("AB_BOOST_CRIT", 2));
-        var owned = system.GetAbilities(null, 0);
+        system.AddAbility(new AbilityUIDLevelpair("AB_GUN", 1));
 
         UICombat.Current!.ToggleCombatPausePanel(true);
+        run.Step(3); // icons arrive a frame after they are asked for
 
         var panel = UICombat.Current.CombatPause!;
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal(0f, run.World.Clock.TimeScale);
-        var shown = panel.SkillSlots.Count(s => s.ActiveSelf);
-        Assert.Equal(owned.Count, shown);
-        var crit = owned.FindIndex(p => p.AbilityUID == "AB_BOOST_CRIT");
-        Assert.Equal("3", panel.SkillLevels[crit].Content);
-        Assert.NotNull(panel.SkillIcons[crit].Sprite);
+        var skills = panel.SelectedSkills!;
+        Assert.True(skills.GameObject.ActiveSelf);
+        Assert.Equal(["AB_GUN:2", "", "", ""], SkillsBarTests.Shown(skills, AbilityData.EType.A));
+        Assert.Equal(["AB_BOOST_HEALTH:1", "AB_BOOST_CRIT:3", "", ""], SkillsBarTests.Shown(skills, AbilityData.EType.B));
 
         panel.OnContinue();
         Assert.False(panel.GameObject.ActiveSelf);

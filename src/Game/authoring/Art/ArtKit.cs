@@ -36,6 +36,7 @@ public static class ArtKit
         UnitArt.AddTo(b);
         ArenaArt.AddTo(b);
         PickupArt.AddTo(b);
+        ChestArt.AddTo(b);
         return b.Build();
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.UI;
 
 namespace KELT;
 
 /// <summary>
 /// A bot that plays one run like a player would: it steers through the gamepad stick the joystick reads,
-/// kiting away from the enemies that press in and towards experience, and answers every panel through the
-/// handlers its buttons call: the first card, no to the revive, the move hint dismissed, the end closed.
+/// kiting away from the enemies that press in and towards experience, and answers every screen by tapping
+/// its widgets: play, the first card, the chest (taken through an advertisement), the boss's reward, no to
+/// the revive, the move hint, the end panel's continue.
 /// It reads only the world, so a seed gives the same run every time.
 /// </summary>
 public sealed class AutoplayPlayer : IFrameSystem
@@ -19,7 +21,9 @@ public sealed class AutoplayPlayer : IFrameSystem
     public const float PanelDelaySeconds = 0.4f;
     public const float EndPanelSeconds = 2f;
 
+    private readonly AutoplayTapper _tapper = new();
     private bool _runStarted;
+    private bool _bonusAdTried;
     private float _panelTimer;
     private float _wander;
 
@@ -30,6 +34,9 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     public bool RunFinished { get; private set; }
 
+    /// <summary>The widgets the bot tapped, in order.</summary>
+    public IReadOnlyList<string> Tapped => _tapper.Tapped;
+
     public static AutoplayPlayer Install(World InWorld, bool InStartRunFromLobby)
     {
         var bot = new AutoplayPlayer { StartRunFromLobby = InStartRunFromLobby };
@@ -39,17 +46,21 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     public void Tick(World world)
     {
+        if (_tapper.Busy)
+        {
+            _tapper.Tick(world);
+            return;
+        }
+
         if (!TheGameMode.Exist)
             return;
         var mode = TheGameMode.I;
         if (mode.CurrentState == TheGameMode.EState.LOBBY)
         {
             world.Input.GamepadStick = Vector2.Zero;
-            if (StartRunFromLobby && !_runStarted && mode.LobbyStateCtr is { IsActiveAndEnabled: true })
-            {
+            if (StartRunFromLobby && !_runStarted && mode.LobbyStateCtr is { IsActiveAndEnabled: true }
+                && Waited(world, PanelDelaySeconds) && Tap(world, PlayButton(world)))
                 _runStarted = true;
-                mode.Combat();
-            }
 
             return;
         }
@@ -70,62 +81,94 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     private bool AnswerPanels(World world, UICombat ui)
     {
-        // An advertisement over the run is closed as soon as it allows, as a player would.
+        // An advertisement is sat through: a rewarded one to its reward, an interstitial until it may be closed.
         if (PlatformServices.Ads(world) is DesktopAdsService { Current: { } ad })
         {
-            if (ad.CanClose && Waited(world, PanelDelaySeconds))
-                ad.CloseAd();
+            var done = ad.bRewarded ? ad.IsRewardReady : ad.CanClose;
+            if (done && Waited(world, PanelDelaySeconds))
+                Tap(world, ad.bRewarded ? ad.CollectButton : ad.CloseButton);
+            return true;
+        }
+
+        // A reward shown over the run (the boss's trophy chest) is taken with its OK.
+        if (TheGameMode.I.UI?.RewardPanel is { } reward && reward.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                Tap(world, reward.OkButton);
             return true;
         }
 
         if (ui.CombatEnd is { } end && end.GameObject.ActiveInHierarchy)
         {
-            if (Waited(world, EndPanelSeconds))
-            {
+            if (Waited(world, EndPanelSeconds) && Tap(world, end.ContinueButton))
                 RunFinished = true;
-                end.Close();
-            }
-
             return true;
         }
 
         if (ui.m_bossPanel is { } boss && boss.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, PanelDelaySeconds))
-                boss.Hide();
+                Tap(world, boss.CloseButton);
             return true;
         }
 
         if (ui.RevivePanel is { } revive && revive.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, PanelDelaySeconds))
-                revive.OnNo();
+                Tap(world, revive.NoButton);
             return true;
         }
 
         if (ui.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy)
         {
+            // The first card, once every card has turned face up; after the tap they play out on their own.
+            if (cards.Chosen is null && cards.Entries.Count > 0 && !cards.Entries.Exists(IsAnimating) && Waited(world, PanelDelaySeconds))
+                Tap(world, cards.Entries[0].CardButton);
+            return true;
+        }
+
+        if (ui.AbilityBonus is { } bonus && bonus.GameObject.ActiveInHierarchy)
+        {
             if (Waited(world, PanelDelaySeconds))
-                cards.SelectCard(0);
+                AnswerBonus(world, bonus);
             return true;
         }
 
         if (ui.CombatPause is { } pause && pause.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, PanelDelaySeconds))
-                pause.OnContinue();
+                Tap(world, pause.ContinueButton);
             return true;
         }
 
         if (ui.MoveHintOverlay is { } hint && hint.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, PanelDelaySeconds))
-                hint.Dismiss();
+                Tap(world, hint);
             return true;
         }
 
         return false;
     }
+
+    /// <summary>Opens the chest, then takes everything through the advertisement; without one, the experience.</summary>
+    private void AnswerBonus(World world, UIAbilityBonusPanel bonus)
+    {
+        if (Tap(world, bonus.OpenButton))
+            return;
+        if (!_bonusAdTried && Tap(world, bonus.AdButton))
+        {
+            _bonusAdTried = true;
+            return;
+        }
+
+        if (Tap(world, bonus.CloseButton))
+            _bonusAdTried = false;
+    }
+
+    private static bool IsAnimating(UIAbilitySelectionEntry InCard) => InCard.GameObject.ActiveSelf && InCard.Running is { IsActive: true };
+
+    private bool Tap(World world, Component? InWidget) => InWidget.IsAlive() && _tapper.TryTap(world, InWidget);
 
     private bool Waited(World world, float InSeconds)
     {
@@ -198,6 +241,15 @@ public sealed class AutoplayPlayer : IFrameSystem
             return;
         flee += away / d2 * weight;
         threats++;
+    }
+
+    private LobbyScreen? _lobby;
+
+    private Button? PlayButton(World world)
+    {
+        if (!_lobby.IsAlive())
+            _lobby = world.FindFirstObjectByType<LobbyScreen>(includeInactive: false);
+        return _lobby?.PlayButton;
     }
 
     private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);

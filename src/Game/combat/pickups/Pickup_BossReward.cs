@@ -25,13 +25,20 @@ public sealed class Pickup_BossReward : Pickup_Item
             LoadIcon(address).Forget(this);
     }
 
+    /// <summary>The run holds while the reward is shown; confirming it lets the run go on.</summary>
     public override void OnPickupRoutine(object? InGO)
     {
         UICombat.Pause(true);
-        base.OnPickupRoutine(InGO);
-        // No reward screen to wait for yet: the run goes on straight away.
-        UICombat.Pause(false);
+        if (!AddToProfile() || TheGameMode.I.UI is not { } ui)
+        {
+            UICombat.Pause(false);
+            return;
+        }
+
+        ui.ShowRewardPanel(new Item(AddMe), OnRewardPanelClosed);
     }
+
+    private static void OnRewardPanelClosed() => UICombat.Pause(false);
 
     protected override void OnDestroy() => _destroyed.Cancel();
 

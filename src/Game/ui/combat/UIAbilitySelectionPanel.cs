@@ -9,99 +9,187 @@ using Swarmbreak.Engine.UI;
 
 namespace KELT;
 
-/// <summary>The level-up cards: one tap takes the skill and hands back to the move hint.</summary>
+/// <summary>The level-up choice: up to three cards; one tap takes the skill and hands back to the move hint.</summary>
 public sealed class UIAbilitySelectionPanel : Behaviour
 {
-    public List<Button> Cards = [];
-    public List<Text> Titles = [];
-    public List<Text> Levels = [];
-    public List<Image> Icons = [];
-    public List<Text> Descriptions = [];
-    public Color NewColor = new(0.48f, 0.89f, 0.35f);
-    public Color LevelColor = new(1f, 0.82f, 0.25f);
+    public Prefab? EntryPrefab;
+    public Transform? EntriesParent;
+    public float SideEntryPos = 350f;
+    public float InitialEntryYPos = 1500f;
+    public GameObject? SelectFirstSkillsLabel;
+    public GameObject? TitleObject;
+    public Text? LevelLabel;
+    public Image? OverlayImage;
+    public Color OverlayColor = new(0.02f, 0.03f, 0.06f, 0.72f);
+
+    public List<UIAbilitySelectionEntry> Entries = [];
 
     public const int InterstitialFromLevel = 3;
     public const string InterstitialPlacement = "inter_abilities_select";
-
-    private AbilityUIDLevelpair? _chosen;
-
-    public List<AbilityUIDLevelpair> Offer { get; } = [];
-
-    public void Show(List<AbilityUIDLevelpair> InOffer)
-    {
-        _chosen = null;
-        Offer.Clear();
-        Offer.AddRange(InOffer);
-        for (var i = 0; i < Cards.Count; i++)
-        {
-            var has = i < Offer.Count;
-            Cards[i].GameObject.SetActive(has);
-            if (!has)
-                continue;
-            var pair = Offer[i];
-            Titles[i].Content = TextOrEmpty("SID_TITLE_" + pair.AbilityUID);
-            Levels[i].Content = pair.Level == 0
-                ? Locale.GetText("SID_NEW")
-                : string.Format(CultureInfo.InvariantCulture, "{0} {1}", Locale.GetText("SID_LVL"), pair.Level + 1);
-            Levels[i].Color = pair.Level == 0 ? NewColor : LevelColor;
-            if (i < Descriptions.Count)
-                Descriptions[i].Content = TextOrEmpty(string.Format(CultureInfo.InvariantCulture, "SID_DESC_{0}_{1}", pair.AbilityUID, pair.Level));
-            if (i < Icons.Count)
-            {
-                var icon = AbilityIcons.For(World, pair.AbilityUID);
-                Icons[i].Sprite = icon;
-                Icons[i].GameObject.SetActive(icon is not null);
-            }
-        }
-
-        GameObject.SetActive(true);
-        // The cards pop in one after another; the game is paused, so on unscaled time.
-        for (var i = 0; i < Cards.Count && i < Offer.Count; i++)
-        {
-            var card = Cards[i].Transform;
-            Tweens.Kill(card);
-            card.LocalScale = new Vector3(0.2f, 0.2f, 1f);
-            card.DoScale(1f, AppearSeconds).SetDelay(i * AppearStagger).SetEase(Ease.OutBack).SetUpdate(true);
-        }
-    }
-
-    public const float AppearSeconds = 0.25f;
     public const float AppearStagger = 0.15f;
 
-    public void Hide() => GameObject.SetActive(false);
+    private UIAbilitySelectionEntry? _chosen;
+    private readonly Action<UIAbilitySelectionEntry> _onSelect;
+    private readonly Action<bool> _onAdResult;
 
-    /// <summary>What a tap on card <paramref name="InIndex"/> does.</summary>
-    public void SelectCard(int InIndex)
+    public UIAbilitySelectionPanel()
+    {
+        _onSelect = OnAbilitySelect;
+        _onAdResult = OnADResult;
+    }
+
+    /// <summary>The card the player chose, until the panel is shown again.</summary>
+    public UIAbilitySelectionEntry? Chosen => _chosen;
+
+    public void Show(List<AbilityUIDLevelpair> InAbilities)
+    {
+        _chosen = null;
+        GameObject.SetActive(true);
+        foreach (var entry in Entries)
+            entry.GameObject.SetActive(false);
+
+        var showing = 0;
+        for (var i = 0; i < InAbilities.Count; i++)
+        {
+            if (Entry(i) is not { } card)
+                break;
+            card.GameObject.SetActive(true);
+            var rect = card.GameObject.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = new Vector2(EntryX(i), InitialEntryYPos);
+            card.Transform.LocalScale = Vector3.One;
+            card.BeginPlay(InAbilities[i], _onSelect);
+            card.PlayAppear(i * AppearStagger, InitialEntryYPos);
+            showing++;
+        }
+
+        if (showing == 0)
+        {
+            Hide();
+            UICombat.Pause(false);
+            return;
+        }
+
+        var level = TheGameMode.Exist && TheGameMode.I.CombatStateCtr is { } combat ? combat.State.LevelProgress.CurrentLevel : 0;
+        // The first level-up of a run is worded as choosing the first skills, not as a level-up.
+        var first = level <= 1;
+        SelectFirstSkillsLabel?.SetActive(first);
+        TitleObject?.SetActive(!first);
+        if (LevelLabel is not null)
+            LevelLabel.Content = ShownLevel(level).ToString(CultureInfo.InvariantCulture);
+        if (TitleObject is not null)
+        {
+            Tweens.Kill(TitleObject.Transform);
+            TitleObject.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+            TitleObject.Transform.DoScale(1f, 0.25f).SetDelay(0.25f).SetEase(Ease.InOutSine).SetUpdate(true);
+        }
+
+        if (OverlayImage is not null)
+        {
+            Tweens.Kill(OverlayImage);
+            OverlayImage.Color = new Color(OverlayColor.R, OverlayColor.G, OverlayColor.B, 0f);
+            OverlayImage.DoColor(OverlayColor, 0.25f).SetUpdate(true);
+        }
+    }
+
+    /// <summary>The hero's level as players count it (the first is level 1).</summary>
+    public static int ShownLevel(int InLevel) => InLevel + 1;
+
+    public void Hide()
+    {
+        foreach (var entry in Entries)
+            entry.StopAnimations();
+        GameObject.SetActive(false);
+    }
+
+    public void OnAbilitySelect(UIAbilitySelectionEntry InCard)
     {
         // Only the first tap counts.
-        if (_chosen is not null || InIndex < 0 || InIndex >= Offer.Count)
+        if (_chosen is not null)
             return;
-        _chosen = Offer[InIndex];
+        SelectFirstSkillsLabel?.SetActive(false);
+        _chosen = InCard;
         var combat = TheGameMode.Exist ? TheGameMode.I.CombatStateCtr : null;
-        // From the third level on a choice may be followed by an interstitial; the skill comes when it is dismissed.
+        // From the third level a choice may be followed by an interstitial; the skill comes when it is dismissed.
         if (GameInstance.Exist && combat is not null && combat.State.LevelProgress.CurrentLevel >= InterstitialFromLevel
-            && PlatformServices.Ads(World).ShowInter(GameObject, OnInterstitialDismissed, InterstitialPlacement) == InterstitialResult.OK)
+            && PlatformServices.Ads(World).ShowInter(GameObject, _onAdResult, InterstitialPlacement) == InterstitialResult.OK)
             return;
-        Grant();
+        GrantAbilityRoutine();
     }
 
-    /// <summary>A key's text, or nothing when no language has it (rather than showing the key).</summary>
-    private static string TextOrEmpty(string InKey)
+    /// <summary>A tap on the card at <paramref name="InIndex"/>, as the card's own button does it.</summary>
+    public void SelectCard(int InIndex)
     {
-        var text = Locale.GetText(InKey);
-        return text == InKey ? "" : text;
+        if (InIndex >= 0 && InIndex < Entries.Count && Entries[InIndex].GameObject.ActiveSelf)
+            OnAbilitySelect(Entries[InIndex]);
     }
 
-    private void OnInterstitialDismissed(bool InSuccess) => Grant();
+    public void OnADResult(bool InSuccess) => GrantAbilityRoutine();
 
-    private void Grant()
+    private void GrantAbilityRoutine()
     {
-        if (_chosen is not { } pair)
+        if (_chosen is not { } card)
+        {
+            World.Log.Error("Something went wrong here! Please fix it!");
+            UICombat.Current?.ToggleAbilitySelectionPopup(false, null);
             return;
-        _chosen = null;
-        if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem is { } system)
-            system.AddAbility(pair);
+        }
+
+        GameInstance.HapticPositiveLight();
         Audio.I?.PlaySound(Constants.Sounds.Upgrade, -1, Audio.ESFXType.UI);
-        UICombat.Current?.ToggleAbilitySelectionPopup(false, null);
+        card.PlaySelected().OnComplete(FadeOutAndClose);
+        foreach (var other in Entries)
+        {
+            if (other != card && other.GameObject.ActiveSelf)
+                other.PlayDisappear();
+        }
+
+        if (TitleObject is not null)
+        {
+            Tweens.Kill(TitleObject.Transform);
+            TitleObject.Transform.DoScale(0f, 0.5f).SetEase(Ease.InOutSine).SetUpdate(true);
+        }
+
+        if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem is { } system)
+            system.AddAbility(card.Pair);
+    }
+
+    private void FadeOutAndClose()
+    {
+        if (OverlayImage is null)
+        {
+            Close();
+            return;
+        }
+
+        Tweens.Kill(OverlayImage);
+        OverlayImage.DoColor(new Color(0f, 0f, 0f, 0f), 0.25f).SetUpdate(true).OnComplete(Close);
+    }
+
+    private void Close()
+    {
+        if (UICombat.Current is { } combat && combat.AbilitySelect == this)
+            combat.ToggleAbilitySelectionPopup(false, null);
+        else
+            Hide();
+    }
+
+    private float EntryX(int InIndex) => InIndex switch
+    {
+        0 => -SideEntryPos,
+        2 => SideEntryPos,
+        _ => 0f,
+    };
+
+    private UIAbilitySelectionEntry? Entry(int InIndex)
+    {
+        if (InIndex < Entries.Count)
+            return Entries[InIndex];
+        if (EntryPrefab is null || EntriesParent is null)
+            return null;
+        var card = EntryPrefab.Instantiate(EntriesParent).GetComponent<UIAbilitySelectionEntry>();
+        if (card is null)
+            return null;
+        Entries.Add(card);
+        return card;
     }
 }

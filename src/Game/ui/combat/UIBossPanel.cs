@@ -9,6 +9,7 @@ namespace KELT;
 public sealed class UIBossPanel : Behaviour
 {
     public Image? BossPortrait;
+    public Button? CloseButton;
 
     /// <summary>The atlas the bosses' looks are drawn from.</summary>
     public SpriteAtlas? Atlas;

@@ -13,11 +13,17 @@ namespace KELT;
 public sealed class UICombat : Behaviour
 {
     public UIAbilitySelectionPanel? AbilitySelect;
+    public UIAbilityBonusPanel? AbilityBonus;
     public UICombatPausePanel? CombatPause;
     public UICombatEndPanel? CombatEnd;
     public UIRevivePanel? RevivePanel;
     public UIMoveHintPanel? MoveHintOverlay;
-    public UICombatHud? Hud;
+    /// <summary>The bars and buttons up during a run; the boss's health bar is not one of them.</summary>
+    public List<UIShowHideElement> CombatDefaultElements = [];
+    public UIStageProgress? StageProgress;
+    public UIBossHealthPercent? BossHealth;
+    public UIPlayerLevelProgress? PlayerProgress;
+    public UISelectedSkills? SkillsBar;
     public UIBossPanel? m_bossPanel;
 
     private CombatGameStateController? _combat;
@@ -34,22 +40,36 @@ public sealed class UICombat : Behaviour
         _combat = InCombat;
         KELTStatics.ToggleSubsToTheCombatOver(true, InCombat, OnCombatOver);
         GameObject.SetActive(true);
-        Hud?.BeginPlay(InCombat);
         if (InCombat.EnemyController is { } enemies)
         {
             enemies.EventOnBossSpawn -= OnBossSpawn;
+            enemies.EventOnBossKill -= OnBossKill;
             enemies.EventOnBossSpawn += OnBossSpawn;
+            enemies.EventOnBossKill += OnBossKill;
         }
+
+        ToggleDefaultUI(true);
+        PlayerProgress?.BeginPlay();
+        StageProgress?.BeginPlay();
+        SkillsBar?.Show();
     }
 
     public void EndPlay()
     {
         KELTStatics.ToggleSubsToTheCombatOver(false, _combat, OnCombatOver);
         if (_combat?.EnemyController is { } enemies)
+        {
             enemies.EventOnBossSpawn -= OnBossSpawn;
+            enemies.EventOnBossKill -= OnBossKill;
+        }
+
+        PlayerProgress?.EndPlay();
+        BossHealth?.EndPlay();
+        SkillsBar?.Hide();
+        ToggleDefaultUI(false);
         m_bossPanel?.GameObject.SetActive(false);
-        Hud?.EndPlay();
         AbilitySelect?.Hide();
+        AbilityBonus?.Hide();
         CombatPause?.Hide();
         CombatEnd?.Hide();
         RevivePanel?.GameObject.SetActive(false);
@@ -70,31 +90,29 @@ public sealed class UICombat : Behaviour
         ShowMoveHint();
     }
 
-    /// <summary>
-    /// The bonus chest. Until it has a screen of its own it grants every skill at once, at the highest
-    /// level the list holds for it, and hands back to the move hint like the other panels.
-    /// </summary>
     public void ToggleAbilityBonusPanel(bool bShow, List<AbilityUIDLevelpair>? InBonusAbilities)
     {
-        if (!bShow)
+        if (bShow)
         {
-            ShowMoveHint();
+            Pause(true);
+            AbilityBonus?.Show(InBonusAbilities ?? []);
             return;
         }
 
-        Pause(true);
-        if (InBonusAbilities is not null && TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem is { } system)
-        {
-            var granted = new HashSet<string>();
-            foreach (var pair in InBonusAbilities)
-            {
-                if (pair.AbilityUID is { } uid && granted.Add(uid))
-                    system.AddAbility(KELTStatics.GetMaxByLevelFromList(InBonusAbilities, uid));
-            }
-        }
-
-        Audio.I?.PlaySound(Constants.Sounds.Upgrade, -1, Audio.ESFXType.UI);
+        AbilityBonus?.Hide();
         ShowMoveHint();
+    }
+
+    /// <summary>Shows or hides the bars and buttons of a run; the interface root hides them until one starts.</summary>
+    public void ToggleDefaultUI(bool bShow)
+    {
+        foreach (var element in CombatDefaultElements)
+        {
+            if (bShow)
+                element.Show(true);
+            else
+                element.Hide(false);
+        }
     }
 
     public void ShowMoveHint() => MoveHintOverlay?.Show();
@@ -116,9 +134,13 @@ public sealed class UICombat : Behaviour
 
     /// <summary>Is a panel waiting for the player (the run is held for it)?</summary>
     public bool IsBlocking =>
-        (AbilitySelect?.GameObject.ActiveSelf ?? false) || (RevivePanel?.GameObject.ActiveSelf ?? false)
+        (AbilitySelect?.GameObject.ActiveSelf ?? false) || (AbilityBonus?.GameObject.ActiveSelf ?? false)
+        || (RevivePanel?.GameObject.ActiveSelf ?? false)
         || (CombatPause?.GameObject.ActiveSelf ?? false) || (MoveHintOverlay?.GameObject.ActiveSelf ?? false)
-        || (m_bossPanel?.GameObject.ActiveSelf ?? false);
+        || (m_bossPanel?.GameObject.ActiveSelf ?? false) || RewardShown;
+
+    /// <summary>A reward of the run (the boss's chest) is on screen over it.</summary>
+    private static bool RewardShown => TheGameMode.Exist && TheGameMode.I.UI?.RewardPanel is { } reward && reward.GameObject.ActiveInHierarchy;
 
     public static void Pause(bool bPause)
     {
@@ -130,7 +152,20 @@ public sealed class UICombat : Behaviour
 
     private void OnCombatOver(CombatResultData InResult) => CombatEnd?.Show(InResult);
 
-    private void OnBossSpawn(Unit InBossUnit) => m_bossPanel?.Show(InBossUnit.ID);
+    /// <summary>The boss's health takes the stage bar's place while it lives.</summary>
+    private void OnBossSpawn(Unit InBossUnit)
+    {
+        StageProgress?.GetComponent<UIShowHideElement>()?.Hide(false);
+        BossHealth?.GetComponent<UIShowHideElement>()?.Show(true);
+        BossHealth?.BeginPlay(InBossUnit);
+        m_bossPanel?.Show(InBossUnit.ID);
+    }
+
+    private void OnBossKill(Unit InBossUnit)
+    {
+        StageProgress?.GetComponent<UIShowHideElement>()?.Show(true);
+        BossHealth?.EndPlay();
+    }
 
     /// <summary>Esc pauses a running fight, and so does the window losing focus: a run never goes on unattended.</summary>
     protected override void Update()

@@ -10,6 +10,7 @@ public sealed class UICombatEndPanel : Behaviour
 {
     public const string Placement = "reward_combat_rewardX";
 
+    public UIShowHideElement? InnerPanel;
     public Text? ResultTitle;
     public Button? ContinueButton;
     public Button? AdButton;
@@ -44,10 +45,21 @@ public sealed class UICombatEndPanel : Behaviour
             RewardAmount.Content = "x" + OriginalSoftReward.Amount.ToString(CultureInfo.InvariantCulture);
         if (ADRewardAmount is not null)
             ADRewardAmount.Content = CombatConfig.Round(RewardMultiplier * OriginalSoftReward.Amount).ToString(CultureInfo.InvariantCulture);
+        if (ContinueButton is not null && ContinueButton.GameObject.GetComponent<UIShowHideElement>() is { } continueElement)
+            PopIn(continueElement);
+        if (InnerPanel is not null)
+            PopIn(InnerPanel);
         GameObject.SetActive(true);
     }
 
     public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Grows the element in from nothing, every time the panel opens.</summary>
+    private static void PopIn(UIShowHideElement InElement)
+    {
+        InElement.Transform.LocalScale = InElement.HiddenScale;
+        InElement.Show(true);
+    }
 
     public void OnAd()
     {

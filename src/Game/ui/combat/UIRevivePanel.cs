@@ -1,6 +1,7 @@
 using System.Globalization;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
 
 namespace KELT;
@@ -18,6 +19,7 @@ public sealed class UIRevivePanel : Behaviour
     public Action<bool>? ResultCallback;
     public CancellationTokenSource? CTokenSource;
     public float SecondsElapsed;
+    public bool bPunchAnimInProgress;
 
     public void Show(Action<bool> InOnReviveResultCallback)
     {
@@ -79,7 +81,12 @@ public sealed class UIRevivePanel : Behaviour
             if (CounterText is not null)
             {
                 CounterText.Content = left.ToString(CultureInfo.InvariantCulture);
-                KELTStatics.DODefaultPunchScale(CounterText.Transform);
+                // A punch still playing is left to finish rather than restarted mid-swing.
+                if (!bPunchAnimInProgress && KELTStatics.DODefaultPunchScale(CounterText.Transform) is { } punch)
+                {
+                    bPunchAnimInProgress = true;
+                    punch.OnComplete(() => bPunchAnimInProgress = false).OnKill(() => bPunchAnimInProgress = false);
+                }
             }
 
             if (left == 0)

@@ -1,0 +1,17 @@
+using Swarmbreak.Engine.Core;
+
+namespace KELT;
+
+/// <summary>
+/// Development aids switched on from the command line. They belong to a world, so a test's world never
+/// sees another's.
+/// </summary>
+public sealed class DebugOptions
+{
+    private static readonly Func<World, DebugOptions> Create = static _ => new DebugOptions();
+
+    /// <summary>May the run's debug overlays be shown (F3)?</summary>
+    public bool Overlays { get; set; }
+
+    public static DebugOptions Of(World InWorld) => InWorld.Extension(Create);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using LoomKit;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Rendering;
+using Swarmbreak.Engine.UI;
+
+namespace KELT;
+
+/// <summary>
+/// The holder of one burst of flying currency icons made by address: it makes them one after another,
+/// sends each off and is removed by the last one when it lands.
+/// </summary>
+public sealed class UIResVFXBunchAsync : Behaviour
+{
+    public const string BunchAddress = "Assets/_KELT/Prefabs/UI/General/UIResVFXBunch.prefab";
+    public const string IconAddress = "Assets/_KELT/Prefabs/UI/General/UIResVFXAsync.prefab";
+    public const int MaxIcons = 12;
+    public const int IconsWithoutItem = 10;
+
+    public string ResVFXAsyncAddressablePath = IconAddress;
+
+    private readonly CancellationTokenSource _destroyed = new();
+    private Sprite? _icon;
+
+    /// <summary>One icon per unit of the amount up to <see cref="MaxIcons"/>; a burst without an item is a fixed handful.</summary>
+    public static int IconCount(Item? InItem) => InItem is null ? IconsWithoutItem : Math.Clamp(InItem.Amount, 0, MaxIcons);
+
+    public async Task Init(Item? InItem, string InIconAddress, Transform? InDestination, Vector2 InStartPosLocal, float InScale)
+    {
+        var count = IconCount(InItem);
+        if (count == 0 || !InDestination.IsAlive())
+        {
+            GameObject.CustomDestroy();
+            return;
+        }
+
+        _icon = await LoadIcon(InIconAddress);
+        for (var i = 0; i < count; i++)
+        {
+            GameObject made;
+            try
+            {
+                made = await World.Assets.InstantiateAsync(ResVFXAsyncAddressablePath, Transform, _destroyed.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
+            if (!this.IsAlive())
+                return;
+            if (made.GetComponent<UIResVFX>() is not { } icon || made.GetComponent<RectTransform>() is not { } rect)
+            {
+                World.Log.Error($"The flying icon at '{ResVFXAsyncAddressablePath}' is not a {nameof(UIResVFX)} on a rect!", this);
+                made.ADestroy();
+                GameObject.CustomDestroy();
+                return;
+            }
+
+            made.Transform.SetParent(Transform, false);
+            rect.AnchoredPosition = InStartPosLocal;
+            made.Transform.LocalScale = new Vector3(InScale, InScale, InScale);
+            if (_icon is not null && made.GetComponent<Image>() is { } image)
+                image.Sprite = _icon;
+            icon.SetDistort(i, InDestination, i == count - 1 ? GameObject : null);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _destroyed.Cancel();
+        if (_icon is not null)
+            World.Assets.ReleaseAsset(_icon);
+    }
+
+    /// <summary>A sprite that cannot be loaded leaves the template's own picture on the icons.</summary>
+    private async Task<Sprite?> LoadIcon(string InAddress)
+    {
+        if (string.IsNullOrEmpty(InAddress))
+            return null;
+        try
+        {
+            return await World.Assets.LoadAsync<Sprite>(InAddress, _destroyed.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        catch (Exception e)
+        {
+            World.Log.Warning($"Icon '{InAddress}' could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+}
