@@ -35,6 +35,9 @@ public sealed record AppOptions
     /// <summary>A bot plays one run from the lobby: steering, cards, panels.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot answers every screen but never steers: the hero stands its ground until it falls.</summary>
+    public bool StandStill { get; init; }
+
     /// <summary>The run's debug overlays may be shown (F3).</summary>
     public bool Debug { get; init; }
 
@@ -61,6 +64,7 @@ public sealed record AppOptions
           --start combat    press play as soon as the lobby is up
           --gallery         open the engine gallery instead of the game
           --autoplay        a bot plays one run from the lobby (deterministic for a seed)
+          --stand-still     with --autoplay: the bot never steers, so the hero falls (revive, defeat)
           --seconds N       stop after N seconds of game time (60 frames each)
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
                             after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause or end
@@ -98,6 +102,7 @@ public sealed record AppOptions
                     "--fullscreen" => options with { Fullscreen = true },
                     "--gallery" => options with { Gallery = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--stand-still" => options with { StandStill = true },
                     "--debug" => options with { Debug = true },
                     "--seconds" => options with { Seconds = ParseCount(arg, Next()) },
                     "--lang" => options with { Language = OneOf(arg, Next(), "en", "ru") },
@@ -112,6 +117,12 @@ public sealed record AppOptions
                 error = e.Message;
                 return false;
             }
+        }
+
+        if (options.StandStill && !options.Autoplay)
+        {
+            error = "--stand-still needs --autoplay.";
+            return false;
         }
 
         if (options.ScreenshotPath is not null && options.FrameLimit is null)

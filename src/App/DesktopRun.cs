@@ -15,6 +15,7 @@ internal static class DesktopRun
             ScreenshotPath = options.ScreenshotPath,
             Fullscreen = options.Fullscreen,
             FixedStep = options.ScreenshotPath is not null,
+            FastForward = options.ScreenshotPath is not null,
             StopWhen = options.Until is { } screen ? ScreenWatch.For(world, screen) : null,
         };
         using var host = new DesktopHost(world, desktop);

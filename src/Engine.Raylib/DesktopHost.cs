@@ -139,6 +139,10 @@ public sealed class DesktopHost : IDisposable
 
     private void Draw(World world)
     {
+        var last = (_options.Frames is { } n && FramesRun + 1 >= n) || (_options.StopWhen?.Invoke() ?? false);
+        _stopRequested |= last && _options.StopWhen is not null;
+        if (_options.FastForward && !last && FramesRun % 60 != 0)
+            return;
         RaylibInput.ApplyRumble(world.Input);
         BeginTextureMode(_target);
         var camera = EngineCamera.MainOf(world);
@@ -149,8 +153,6 @@ public sealed class DesktopHost : IDisposable
             layer.Draw(world, this);
         EndTextureMode();
 
-        var last = (_options.Frames is { } n && FramesRun + 1 >= n) || (_options.StopWhen?.Invoke() ?? false);
-        _stopRequested |= last && _options.StopWhen is not null;
         if (last && _options.ScreenshotPath is { } path)
             WriteScreenshot(path);
 

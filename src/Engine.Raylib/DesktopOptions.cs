@@ -22,6 +22,12 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// Only every sixtieth frame and the screenshot's are drawn, and frames are not held to 60 a second:
+    /// a screenshot deep into a run arrives in seconds rather than minutes.
+    /// </summary>
+    public bool FastForward { get; init; }
+
     /// <summary>Stop, with the screenshot, on the first frame this holds (a screen has opened, say).</summary>
     public Func<bool>? StopWhen { get; init; }
 

@@ -73,8 +73,9 @@ internal sealed class UiPainter(AtlasTextures textures)
         var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         var radius = new Vector2(rect.Width, rect.Height) * 0.75f;
         Texture2D? texture = sprite is null ? null : textures.Get(sprite.Atlas);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin first: switching the batch to triangles resets its texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var s = 0; s < segments; s++)
         {
@@ -95,6 +96,9 @@ internal sealed class UiPainter(AtlasTextures textures)
             }
         }
 
+        Rlgl.End();
+        // Back to quads, or the next sprite (which binds its texture before it begins) is drawn untextured.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

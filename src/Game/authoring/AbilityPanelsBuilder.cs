@@ -143,8 +143,8 @@ public static class AbilityPanelsBuilder
         panel.EntryPrefab = AbilityTilePrefab(atlas, BonusTileSize);
         panel.OpenButton = ActionButton(root.Transform, atlas, "Open", "ui_button_green", "SID_BONUS_OPEN", new Vector2(0, -330), new Vector2(560, 170), 66);
         panel.AdButton = ActionButton(root.Transform, atlas, "Ad", "ui_button_blue", "SID_BONUS_TAKE_ALL", new Vector2(0, -480), new Vector2(620, 160), 54);
-        var badge = Image(panel.AdButton.Transform, "AdBadge", atlas["icon_bolt"]);
-        badge.Place(Alignment.MiddleLeft, new Vector2(-30, -10), new Vector2(100, 100));
+        var badge = Image(panel.AdButton.Transform, "AdMark", atlas[StatIconArt.Ad]);
+        badge.Place(Alignment.MiddleRight, new Vector2(-30, -6), new Vector2(90, 90));
         badge.RaycastTarget = false;
         panel.CloseButton = ActionButton(root.Transform, atlas, "Close", "ui_button_orange", "SID_NO_THANKS", new Vector2(0, -320), new Vector2(440, 120), 46);
 

@@ -80,7 +80,7 @@ public static class CombatHudBuilder
         var counter = kills.GameObject.AddComponent<UIKillsCounter>();
         counter.KillsLabel = Label(kills.Transform, "Count", "0", 46, Alignment.MiddleRight, outline: 3f);
         counter.KillsLabel.Fill(0, 0, 24, 0);
-        var skull = Image(kills.Transform, "Icon", atlas["icon_star"]);
+        var skull = Image(kills.Transform, "Icon", atlas[StatIconArt.Skull]);
         skull.Place(Alignment.MiddleLeft, new Vector2(44, 0), new Vector2(56, 56));
         combat.CombatDefaultElements.Add(PopElement(kills));
 
@@ -187,14 +187,23 @@ public static class CombatHudBuilder
         var title = Label(box.Transform, "Title", "", 84, color: Palette.Heart, outline: 5f);
         title.Place(Alignment.TopCenter, new Vector2(0, 110), new Vector2(800, 120));
         title.Localize("SID_REVIVE");
-        var ring = Image(box.Transform, "Timer", atlas["ui_circle"], Palette.Heart);
-        ring.Place(Alignment.MiddleCenter, new Vector2(0, -40), new Vector2(240, 240));
+        var dial = Image(box.Transform, "Timer", atlas["ui_circle"], Palette.Ink);
+        dial.Place(Alignment.MiddleCenter, new Vector2(0, -75), new Vector2(240, 240));
+        var ring = Image(dial.Transform, "Fill", atlas["ui_circle"], Palette.Heart);
+        ring.Fill(10, 10, 10, 10);
         ring.ImageType = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
         panel.ProgressBar = ring;
-        panel.CounterText = Label(ring.Transform, "Count", "5", 110, color: Palette.Ink);
+        var face = Image(dial.Transform, "Face", atlas["ui_circle"], Palette.Hex("#262D45FF"));
+        face.Fill(34, 34, 34, 34);
+        panel.CounterText = Label(dial.Transform, "Count", "5", 110, color: Palette.TextLight, outline: 4f);
         var (yes, yesLabel) = Button(box.Transform, "Yes", atlas["ui_button_green"], "", 56);
         yes.Place(Alignment.BottomCenter, new Vector2(0, -210), new Vector2(620, 150));
         yesLabel.Localize("SID_REVIVE_YES");
+        var mark = Image(yes.Transform, "AdMark", atlas[StatIconArt.Ad]);
+        mark.Place(Alignment.MiddleRight, new Vector2(-30, -6), new Vector2(84, 84));
+        mark.RaycastTarget = false;
         yes.AddListener(panel.OnYes);
         var (no, noLabel) = Button(box.Transform, "No", atlas["ui_button_orange"], "", 48);
         no.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(420, 110));
@@ -244,12 +253,13 @@ public static class CombatHudBuilder
         panel.InnerPanel = PopElement(box, 0.35f, 0f);
         panel.ResultTitle = Label(box.Transform, "Title", "", 96, color: Palette.Gold, outline: 6f);
         panel.ResultTitle.Place(Alignment.TopCenter, new Vector2(0, 120), new Vector2(860, 140));
-        panel.KillsCounter = Stat(box.Transform, atlas, "icon_star", 300);
-        panel.TimerText = Stat(box.Transform, atlas, "icon_bolt", 410);
-        panel.StagePercent = Stat(box.Transform, atlas, "icon_heart", 520);
-        panel.RewardAmount = Stat(box.Transform, atlas, "icon_coin", 630);
-        var (ad, adLabel) = Button(box.Transform, "Ad", atlas["ui_button_blue"], "", 50);
-        ad.Place(Alignment.BottomCenter, new Vector2(0, -250), new Vector2(620, 140));
+        panel.KillsCounter = Stat(box.Transform, atlas, StatIconArt.Skull, 270);
+        panel.TimerText = Stat(box.Transform, atlas, StatIconArt.Clock, 370);
+        panel.StagePercent = Stat(box.Transform, atlas, StatIconArt.Flag, 470);
+        panel.RewardAmount = Stat(box.Transform, atlas, "icon_coin", 570);
+        var (ad, adLabel) = Button(box.Transform, "Ad", atlas["ui_button_blue"], "", 64);
+        ad.Place(Alignment.BottomCenter, new Vector2(0, -250), new Vector2(620, 150));
+        AdMarks(ad, atlas);
         panel.ADRewardAmount = adLabel;
         ad.AddListener(panel.OnAd);
         var (resume, resumeLabel) = Button(box.Transform, "Continue", atlas["ui_button_green"], "", 60);
@@ -284,6 +294,17 @@ public static class CombatHudBuilder
         panel.CloseButton = fight;
         root.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A coin before the amount and the video mark after it: the button pays that many for watching.</summary>
+    private static void AdMarks(Component button, SpriteAtlas atlas)
+    {
+        var coin = Image(button.Transform, "Coin", atlas["icon_coin"]);
+        coin.Place(Alignment.MiddleLeft, new Vector2(40, -6), new Vector2(90, 90));
+        coin.RaycastTarget = false;
+        var mark = Image(button.Transform, "AdMark", atlas[StatIconArt.Ad]);
+        mark.Place(Alignment.MiddleRight, new Vector2(-36, -6), new Vector2(90, 90));
+        mark.RaycastTarget = false;
     }
 
     /// <summary>A show/hide element that grows the widget in after <paramref name="delay"/>.</summary>

@@ -37,6 +37,7 @@ public static class ArtKit
         ArenaArt.AddTo(b);
         PickupArt.AddTo(b);
         ChestArt.AddTo(b);
+        StatIconArt.AddTo(b);
         return b.Build();
     }
 

@@ -34,6 +34,9 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     public bool RunFinished { get; private set; }
 
+    /// <summary>Off: the bot still answers every screen, but the hero never moves.</summary>
+    public bool Steers { get; set; } = true;
+
     /// <summary>The widgets the bot tapped, in order.</summary>
     public IReadOnlyList<string> Tapped => _tapper.Tapped;
 
@@ -76,7 +79,7 @@ public sealed class AutoplayPlayer : IFrameSystem
 
         _panelTimer = 0f;
         world.Input.GamepadConnected = true;
-        world.Input.GamepadStick = Steer(world, combat);
+        world.Input.GamepadStick = Steers ? Steer(world, combat) : Vector2.Zero;
     }
 
     private bool AnswerPanels(World world, UICombat ui)
