@@ -12,6 +12,8 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number of 0 or more")]
     [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--headless", "--turbo" }, "Unknown option '--turbo'.")]
+    [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, not 'shop'.")]
+    [InlineData(new[] { "--headless", "--stand-still" }, "--stand-still needs --autoplay.")]
     public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
     {
         var (code, _, errors) = Run(args);
