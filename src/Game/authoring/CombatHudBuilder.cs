@@ -39,7 +39,8 @@ public static class CombatHudBuilder
     /// <summary>How the run's skill bar tiles are sized: 100 units at the hero's eight slots, a little more with fewer.</summary>
     public static readonly Vector2 SkillsBarBaseSize = new(120, 120);
     public static readonly Vector2 SkillsBarSizeStep = new(5, 5);
-    public const float SkillsBarTop = 330f;
+    // Along the bottom, above the banner: the top of the view stays clear for the swarm coming in.
+    public const float SkillsBarTop = 1630f;
 
     private static void BuildHud(Transform root, SpriteAtlas atlas, UICombat combat)
     {
