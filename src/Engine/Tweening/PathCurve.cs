@@ -6,7 +6,7 @@ namespace Swarmbreak.Engine.Tweening;
 /// A path through nodes, walked by distance rather than by parameter so the speed stays even however
 /// unevenly the nodes are spaced. Curves are measured once through a table of chord lengths.
 /// </summary>
-internal sealed class PathCurve
+public sealed class PathCurve
 {
     private const int CurveSamples = 64;
 

@@ -61,9 +61,11 @@ public class UIResVFX : Behaviour
 
         var start = rect.Rect.Center;
         var end = target.Rect.Center;
-        var path = new ResFlightPath(start, (start + end) * 0.5f + CanvasBend(), end);
+        var middle = (start + end) * 0.5f + CanvasBend();
+        // Walked in canvas units: interface rects are not placed through their transform's position.
+        var path = new PathCurve([new Vector3(start, 0f), new Vector3(middle, 0f), new Vector3(end, 0f)], PathType.CatmullRom);
         var duration = TweenTime.Safe(PathDuration);
-        World.Tweens.To(() => 0f, t => rect.Translate(path.Evaluate(t) - rect.Rect.Center), 1f, duration)
+        World.Tweens.To(() => 0f, t => rect.Translate(Planar(path.Evaluate(t)) - rect.Rect.Center), 1f, duration)
             .SetEase(Ease.Linear).SetTarget(Transform).OnComplete(() => OnStarLanded(Destination));
         Transform.DoScale(new Vector3(EndScale, EndScale, EndScale), duration).SetEase(Ease.Linear);
     }
@@ -110,4 +112,16 @@ public class UIResVFX : Behaviour
             : FallbackUnitsPerWorldUnit;
         return new Vector2(MiddlePointOffset.X, -MiddlePointOffset.Y) * perUnit;
     }
+
+    /// <summary>Readies a fresh icon in its burst: under the holder, at the start, at its scale, with the item's picture.</summary>
+    public void Prepare(Transform InHolder, RectTransform InRect, Vector2 InStartPosLocal, float InScale, Sprite? InSprite)
+    {
+        Transform.SetParent(InHolder, false);
+        InRect.AnchoredPosition = InStartPosLocal;
+        Transform.LocalScale = new Vector3(InScale, InScale, InScale);
+        if (InSprite is not null && GameObject.GetComponent<Image>() is { } image)
+            image.Sprite = InSprite;
+    }
+
+    private static Vector2 Planar(Vector3 InPoint) => new(InPoint.X, InPoint.Y);
 }

@@ -35,11 +35,7 @@ public sealed class UIResVFXBunch : Behaviour
                 break;
             }
 
-            made.Transform.SetParent(Transform, false);
-            rect.AnchoredPosition = StartPosLocal;
-            made.Transform.LocalScale = new Vector3(Scale, Scale, Scale);
-            if (sprite is not null && made.GetComponent<Image>() is { } image)
-                image.Sprite = sprite;
+            icon.Prepare(Transform, rect, StartPosLocal, Scale, sprite);
             _taken.Add(icon);
         }
 

@@ -57,11 +57,7 @@ public sealed class UIResVFXBunchAsync : Behaviour
                 return;
             }
 
-            made.Transform.SetParent(Transform, false);
-            rect.AnchoredPosition = InStartPosLocal;
-            made.Transform.LocalScale = new Vector3(InScale, InScale, InScale);
-            if (_icon is not null && made.GetComponent<Image>() is { } image)
-                image.Sprite = _icon;
+            icon.Prepare(Transform, rect, InStartPosLocal, InScale, _icon);
             icon.SetDistort(i, InDestination, i == count - 1 ? GameObject : null);
         }
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.UI;
 
@@ -15,28 +14,17 @@ public sealed class UIDebugDifficultyPanel : Behaviour
     public Text? m_stageLevel;
     public Text? m_enemyIndex;
 
-    private CancellationTokenSource? _ticks;
+    private readonly ScaledTicker _ticker = new();
     private (int Player, int Abilities, int Stage, int Index) _shown = (-1, -1, -1, -1);
 
-    protected override void OnEnable()
-    {
-        StopTicks();
-        _ticks = CancellationTokenSource.CreateLinkedTokenSource(TheGameMode.GetCancellationToken());
-        TickTask(_ticks.Token).Forget(this);
-    }
+    protected override void OnEnable() => _ticker.Start(this, TickSeconds, Tick);
 
-    protected override void OnDisable() => StopTicks();
+    protected override void OnDisable() => _ticker.Stop();
 
-    private async Task TickTask(CancellationToken InToken)
+    private void Tick()
     {
-        while (!InToken.IsCancellationRequested)
-        {
-            await Wait.Seconds(TickSeconds, InToken);
-            if (!this.IsAlive() || !IsActiveAndEnabled)
-                return;
-            if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.EnemyController is { } enemies)
-                Refresh(enemies);
-        }
+        if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr?.EnemyController is { } enemies)
+            Refresh(enemies);
     }
 
     public void Refresh(CombatEnemiesController InEnemies)
@@ -53,12 +41,5 @@ public sealed class UIDebugDifficultyPanel : Behaviour
     {
         if (InText is not null && InValue != InShown)
             InText.Content = string.Format(CultureInfo.InvariantCulture, InFormat, InValue);
-    }
-
-    private void StopTicks()
-    {
-        _ticks?.Cancel();
-        _ticks?.Dispose();
-        _ticks = null;
     }
 }

@@ -1,4 +1,3 @@
-using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.UI;
 
@@ -12,7 +11,7 @@ public sealed class UIStageProgress : Behaviour
     public Slider? MySlider;
     public Text? Percentage;
 
-    private CancellationTokenSource? _ticks;
+    private readonly ScaledTicker _ticker = new();
     private int _shownPercent = -1;
 
     public void BeginPlay()
@@ -26,25 +25,14 @@ public sealed class UIStageProgress : Behaviour
         ShowPercent(0);
     }
 
-    protected override void OnEnable()
-    {
-        StopTicks();
-        _ticks = CancellationTokenSource.CreateLinkedTokenSource(TheGameMode.GetCancellationToken());
-        TickTask(_ticks.Token).Forget(this);
-    }
+    protected override void OnEnable() => _ticker.Start(this, TickSeconds, Tick);
 
-    protected override void OnDisable() => StopTicks();
+    protected override void OnDisable() => _ticker.Stop();
 
-    private async Task TickTask(CancellationToken InToken)
+    private void Tick()
     {
-        while (!InToken.IsCancellationRequested)
-        {
-            await Wait.Seconds(TickSeconds, InToken);
-            if (!this.IsAlive() || !IsActiveAndEnabled)
-                return;
-            if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr is { } combat)
-                Refresh(combat.State.ElapsedTime);
-        }
+        if (TheGameMode.Exist && TheGameMode.I.CombatStateCtr is { } combat)
+            Refresh(combat.State.ElapsedTime);
     }
 
     private void Refresh(float InElapsedTime)
@@ -62,12 +50,5 @@ public sealed class UIStageProgress : Behaviour
             return;
         _shownPercent = InPercent;
         Percentage.Content = HudTexts.Percent(InPercent);
-    }
-
-    private void StopTicks()
-    {
-        _ticks?.Cancel();
-        _ticks?.Dispose();
-        _ticks = null;
     }
 }
