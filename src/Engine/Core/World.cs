@@ -30,6 +30,7 @@ public sealed class World : IDisposable
         Clock = new Clock();
         Log.FrameSource = () => Clock.FrameCount;
         Random = new GameRandom(seed);
+        CosmeticRandom = new GameRandom(unchecked(seed * 0x5851F42D4C957F2DL + 0x14057B7EF767814FL));
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Scheduler = new FrameScheduler(Clock);
@@ -51,6 +52,12 @@ public sealed class World : IDisposable
     public Clock Clock { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// A second stream from the same seed for what only looks random (shakes, particles, scatter), so the
+    /// run itself never depends on what is on screen or which devices are plugged in.
+    /// </summary>
+    public GameRandom CosmeticRandom { get; }
 
     public Lifecycle Lifecycle { get; }
 

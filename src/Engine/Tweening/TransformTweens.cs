@@ -57,7 +57,7 @@ public static class TransformTweens
     /// </summary>
     public static Tween DoShakePosition(this Transform t, float duration, float strength, int vibrato = 10) =>
         new ShakeTween(Runner(t), () => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato,
-            t.World.Random).SetTarget(t);
+            t.World.CosmeticRandom).SetTarget(t);
 
     /// <summary>
     /// Moves through <paramref name="points"/> (world space) from wherever the transform is when the tween

@@ -92,7 +92,7 @@ public class UIResVFX : Behaviour
     {
         GameObject.SetActive(true);
         var rect = Rect;
-        var random = World.Random;
+        var random = World.CosmeticRandom;
         var to = rect.AnchoredPosition + new Vector2(random.Range(-DistortRange.X, DistortRange.X),
             random.Range(-DistortRange.Y, DistortRange.Y));
         World.Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, ScatterSeconds)

@@ -173,6 +173,23 @@ public class TransformTweenTests
         Assert.Contains(first, p => Vector3.Distance(p, start) > 0.1f);
     }
 
+    [Fact]
+    public void A_shake_leaves_the_run_s_own_random_stream_alone()
+    {
+        static uint NextAfter(bool shake)
+        {
+            using var host = new HeadlessHost(5);
+            var t = new GameObject("t").Transform;
+            if (shake)
+                t.DoShakePosition(0.5f, 0.4f, 8);
+            host.Step(30);
+            return host.World.Random.NextUInt();
+        }
+
+        // A shake is only seen: whether one played must not change what the game draws next.
+        Assert.Equal(NextAfter(shake: false), NextAfter(shake: true));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

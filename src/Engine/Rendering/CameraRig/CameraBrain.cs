@@ -48,7 +48,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Raised with the previous and the new shot, after the camera shows the frame of the change.</summary>
     public event Action<VirtualCamera?, VirtualCamera?>? ActiveCameraChanged;
 
-    public void Shake(float amplitude, float duration) => _shake.Start(amplitude, duration, World.Random);
+    public void Shake(float amplitude, float duration) => _shake.Start(amplitude, duration, World.CosmeticRandom);
 
     public void StopShake() => _shake.Stop();
 
@@ -78,7 +78,7 @@ public sealed class CameraBrain : Behaviour
             _size = camera.OrthographicSize;
         }
 
-        var shake = _shake.Advance(ticks, _shakeFrequency, World.Random);
+        var shake = _shake.Advance(ticks, _shakeFrequency, World.CosmeticRandom);
         if (ActiveCamera is not null || shake != _appliedShake)
         {
             camera.Transform.Position = new Vector3(_centre + shake, eye.Z);

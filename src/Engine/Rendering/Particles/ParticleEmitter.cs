@@ -112,7 +112,7 @@ public sealed class ParticleEmitter : Behaviour, IWorldDrawable
         var n = Math.Min(count, particles.Length - _alive);
         if (n <= 0)
             return;
-        var random = World.Random;
+        var random = World.CosmeticRandom;
         var p = Transform.Position;
         var origin = new Vector2(p.X, p.Y);
         for (var i = 0; i < n; i++)

@@ -59,7 +59,7 @@ public partial class QVAUnitVisual
         if (m_faceAnimTriggerCooldownRemained <= 0f)
         {
             m_faceAnimatorCTR?.SetTrigger(BlinkTrigger);
-            m_faceAnimTriggerCooldownRemained = World.Random.Range(FaceBlinkMinSeconds, FaceBlinkMaxSeconds + 1);
+            m_faceAnimTriggerCooldownRemained = World.CosmeticRandom.Range(FaceBlinkMinSeconds, FaceBlinkMaxSeconds + 1);
         }
     }
 
