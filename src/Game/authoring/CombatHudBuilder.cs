@@ -202,6 +202,7 @@ public static class CombatHudBuilder
         var (yes, yesLabel) = Button(box.Transform, "Yes", atlas["ui_button_green"], "", 56);
         yes.Place(Alignment.BottomCenter, new Vector2(0, -210), new Vector2(620, 150));
         yesLabel.Localize("SID_REVIVE_YES");
+        yesLabel.Fill(20, 0, 110, 16);
         var mark = Image(yes.Transform, "AdMark", atlas[StatIconArt.Ad]);
         mark.Place(Alignment.MiddleRight, new Vector2(-30, -6), new Vector2(84, 84));
         mark.RaycastTarget = false;
