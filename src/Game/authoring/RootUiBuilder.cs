@@ -84,6 +84,8 @@ public static class RootUiBuilder
 
         var panels = Canvas(root, "Panels", RewardSortOrder).Transform;
         ui.RewardPanel = RewardPanel(panels, atlas);
+        // Short notes over everything ("no advertisement right now", errors of a purchase).
+        ui.Popups = UIPrefabs.PopUps(root, atlas, Locale.GetText);
         return ui;
     }
 

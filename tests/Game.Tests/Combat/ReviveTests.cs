@@ -1,3 +1,4 @@
+using LoomKit;
 using Attribute = KELT.GAS.Attribute;
 
 namespace KELT.Tests.Combat;
@@ -42,6 +43,9 @@ public class ReviveTests
         run.Step(30);
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.True(panel.YesButton!.Interactable);
+        // The player is told why nothing happened.
+        var note = Assert.Single(run.World.FindObjectsByType<UIPopupMessage>(includeInactive: false));
+        Assert.Equal(Locale.GetText(Constants.SIDS.NO_ADS), note.Description!.Content);
         Assert.False(run.HeroUnit.Alive);
 
         panel.OnNo();
