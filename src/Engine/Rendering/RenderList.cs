@@ -8,7 +8,11 @@ namespace Swarmbreak.Engine.Rendering;
 /// </summary>
 public sealed class RenderList
 {
-    private readonly List<IWorldDrawable> _drawables = [];
+    // Removal leaves a hole that the next collection closes up, in order: a pooled bullet switching off
+    // must not cost a search of every drawable, and draws tied on every key keep the order they were added.
+    private readonly List<IWorldDrawable?> _drawables = [];
+    private readonly Dictionary<IWorldDrawable, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private int _holes;
     private SpriteDraw[] _draws = new SpriteDraw[256];
     private int _count;
 
@@ -18,16 +22,34 @@ public sealed class RenderList
 
     public ReadOnlySpan<SpriteDraw> Draws => _draws.AsSpan(0, _count);
 
-    public int DrawableCount => _drawables.Count;
+    public int DrawableCount => _drawables.Count - _holes;
+
+    /// <summary>Slots held, live or waiting to be closed up.</summary>
+    public int Capacity => _drawables.Count;
 
     /// <summary>The world rectangle being collected, widened a little; drawables may skip quads outside it.</summary>
     public System.Numerics.Vector2 CullMin { get; private set; }
 
     public System.Numerics.Vector2 CullMax { get; private set; }
 
-    public void Register(IWorldDrawable drawable) => _drawables.Add(drawable);
+    public void Register(IWorldDrawable drawable)
+    {
+        if (_slots.ContainsKey(drawable))
+            return;
+        // Nothing may be drawing for a while (headless): holes are closed once they are half the list.
+        if (_holes > 64 && _holes * 2 > _drawables.Count)
+            CloseHoles();
+        _slots[drawable] = _drawables.Count;
+        _drawables.Add(drawable);
+    }
 
-    public void Unregister(IWorldDrawable drawable) => _drawables.Remove(drawable);
+    public void Unregister(IWorldDrawable drawable)
+    {
+        if (!_slots.Remove(drawable, out var slot))
+            return;
+        _drawables[slot] = null;
+        _holes++;
+    }
 
     public void Add(in SpriteDraw draw)
     {
@@ -50,10 +72,29 @@ public sealed class RenderList
         var margin = (max - min) * 0.1f;
         CullMin = min - margin;
         CullMax = max + margin;
+        CloseHoles();
         for (var i = 0; i < _drawables.Count; i++)
-            _drawables[i].CollectDraws(this, camera);
+            _drawables[i]!.CollectDraws(this, camera);
         _draws.AsSpan(0, _count).Sort(DrawOrder);
         return Draws;
+    }
+
+    private void CloseHoles()
+    {
+        if (_holes == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < _drawables.Count; i++)
+        {
+            if (_drawables[i] is not { } drawable)
+                continue;
+            _drawables[kept] = drawable;
+            _slots[drawable] = kept;
+            kept++;
+        }
+
+        _drawables.RemoveRange(kept, _drawables.Count - kept);
+        _holes = 0;
     }
 
     // A cached delegate: sorting through an IComparer would allocate one every frame.
