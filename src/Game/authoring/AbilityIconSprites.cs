@@ -27,7 +27,7 @@ public static class AbilityIconSprites
         foreach (var (ability, sprite) in Icons)
         {
             if (atlas.TryGet(sprite, out var found))
-                assets.Register(KELTStatics.AbilityIconAtlas + ability + "]", found);
+                assets.Register(KELTStatics.AbilityIconAddress(ability), found);
         }
     }
 }

@@ -29,6 +29,9 @@ public static partial class KELTStatics
     public const string LastOnlineError = "Unable to update LastOnline var!";
     public const string FirerateError = "Something went wrong! Please fix it! Firerate value is wrong: {0}";
 
+    /// <summary>The picture of a skill inside the skill-icon atlas.</summary>
+    public static string AbilityIconAddress(string? InAbilityUID, string InPostfix = "") => AbilityIconAtlas + InAbilityUID + InPostfix + "]";
+
     public static string IconAddressablesPath(Item? InItem, string? InPostfix)
     {
         if (InItem is null)
@@ -37,7 +40,7 @@ public static partial class KELTStatics
         return InItem.Type switch
         {
             Constants.Inventory.Type_Resource => ResourceIconFolder + InItem.UID + postfix + ".png",
-            Constants.Inventory.Type_Ability => AbilityIconAtlas + InItem.UID + postfix + "]",
+            Constants.Inventory.Type_Ability => AbilityIconAddress(InItem.UID, postfix),
             Constants.Inventory.Type_Unit => HeroIconAtlas + InItem.UID + postfix + "]",
             Constants.Inventory.Type_Trophy => TrophyIconPrefix + InItem.UID + postfix + ".png",
             _ => "",
@@ -111,27 +114,40 @@ public static partial class KELTStatics
     public static bool UserHasUnit(string? InUnitID) =>
         !string.IsNullOrEmpty(InUnitID) && User()?.GetItem(Constants.Inventory.Type_Unit, InUnitID) is not null;
 
+    /// <summary>The camera the run is seen through, or the scene's main one before the game mode has it.</summary>
+    public static Camera? GameCamera(World InWorld) =>
+        (TheGameMode.Exist ? TheGameMode.I.CamController?.MyCam : null) is { } cam && cam.IsAlive() ? cam : Camera.MainOf(InWorld);
+
     public static bool IsSeenByCamera(Vector3 InPos) =>
         TheGameMode.Exist && ExtensionMethods.IsOnScreen(TheGameMode.I.CamController?.MyCam, InPos, 0f, 0f);
 
-    public static async Task<Sprite?> RefreshItemIcon(SpriteRenderer? target, Item? InItem, Sprite? PrevSprite, string? InPostFix)
-    {
-        var sprite = await LoadIcon(target, InItem, InPostFix);
-        if (sprite is null || !target.IsAlive())
-            return null;
-        ReleaseIcon(target!.World, PrevSprite);
-        target.Sprite = sprite;
-        return sprite;
-    }
+    public static Task<Sprite?> RefreshItemIcon(SpriteRenderer? target, Item? InItem, Sprite? PrevSprite, string? InPostFix) =>
+        RefreshItemIcon(target, InItem, PrevSprite, InPostFix, static (t, s) => ((SpriteRenderer)t).Sprite = s);
 
-    public static async Task<Sprite?> RefreshItemIcon(Image? target, Item? InItem, Sprite? PrevSprite, string? InPostFix)
+    public static Task<Sprite?> RefreshItemIcon(Image? target, Item? InItem, Sprite? PrevSprite, string? InPostFix) =>
+        RefreshItemIcon(target, InItem, PrevSprite, InPostFix, static (t, s) => ((Image)t).Sprite = s);
+
+    /// <summary>
+    /// Loads a sprite by address with the given token; none, and a warning for a broken one, instead of an
+    /// exception: a picture that cannot come keeps whatever was shown before.
+    /// </summary>
+    public static async Task<Sprite?> TryLoadSprite(World InWorld, string InAddress, CancellationToken InToken)
     {
-        var sprite = await LoadIcon(target, InItem, InPostFix);
-        if (sprite is null || !target.IsAlive())
+        if (string.IsNullOrEmpty(InAddress))
             return null;
-        ReleaseIcon(target!.World, PrevSprite);
-        target.Sprite = sprite;
-        return sprite;
+        try
+        {
+            return await InWorld.Assets.LoadAsync<Sprite>(InAddress, InToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        catch (Exception e)
+        {
+            InWorld.Log.Warning($"Icon '{InAddress}' could not be loaded: {e.Message}");
+            return null;
+        }
     }
 
     public static void ShowBuffUpVFX(Vector3 InPOs, Quaternion InRotation)
@@ -288,27 +304,17 @@ public static partial class KELTStatics
     private static int CurrentEnvID() =>
         TheGameMode.Exist && TheGameMode.I.CombatStateCtr is { } combat ? combat.State.envID : QVAStatics.GetEnvID();
 
-    private static async Task<Sprite?> LoadIcon(Component? target, Item? InItem, string? InPostFix)
+    private static async Task<Sprite?> RefreshItemIcon(Component? target, Item? InItem, Sprite? PrevSprite, string? InPostFix,
+        Action<Component, Sprite> InShow)
     {
         if (!target.IsAlive() || InItem is null)
             return null;
-        var address = IconAddressablesPath(InItem, InPostFix);
-        if (address.Length == 0)
+        var sprite = await TryLoadSprite(target!.World, IconAddressablesPath(InItem, InPostFix), TheGameMode.GetCancellationToken());
+        if (sprite is null || !target.IsAlive())
             return null;
-        try
-        {
-            return await target!.World.Assets.LoadAsync<Sprite>(address, TheGameMode.GetCancellationToken());
-        }
-        catch (OperationCanceledException)
-        {
-            return null;
-        }
-        catch (Exception e)
-        {
-            // A failed icon load keeps whatever the target showed before.
-            target!.World.Log.Warning($"Icon '{address}' could not be loaded: {e.Message}");
-            return null;
-        }
+        ReleaseIcon(target.World, PrevSprite);
+        InShow(target, sprite);
+        return sprite;
     }
 
     private static void ReleaseIcon(World InWorld, Sprite? InSprite)

@@ -110,8 +110,7 @@ public sealed class UIGame : Behaviour
     {
         var canvas = GetComponent<Canvas>();
         var reference = canvas?.ReferenceResolution ?? UISystem.Of(World).ReferenceResolution;
-        var camera = TheGameMode.Exist ? TheGameMode.I.CamController?.MyCam : null;
-        camera ??= Camera.MainOf(World);
+        var camera = KELTStatics.GameCamera(World);
         if (!camera.IsAlive())
             return reference * 0.5f;
         var pixels = camera!.WorldToScreen(InWorld);

@@ -104,8 +104,7 @@ public class UIResVFX : Behaviour
     /// <summary>The bend in canvas units: world up is canvas up, which is towards smaller y.</summary>
     private Vector2 CanvasBend()
     {
-        var camera = TheGameMode.Exist ? TheGameMode.I.CamController?.MyCam : null;
-        camera ??= Camera.MainOf(World);
+        var camera = KELTStatics.GameCamera(World);
         var canvas = Rect.Canvas;
         var perUnit = camera.IsAlive() && canvas is not null && camera!.OrthographicSize > 0f
             ? canvas.ReferenceResolution.Y / (2f * camera.OrthographicSize)
@@ -114,10 +113,10 @@ public class UIResVFX : Behaviour
     }
 
     /// <summary>Readies a fresh icon in its burst: under the holder, at the start, at its scale, with the item's picture.</summary>
-    public void Prepare(Transform InHolder, RectTransform InRect, Vector2 InStartPosLocal, float InScale, Sprite? InSprite)
+    public void Prepare(Transform InHolder, Vector2 InStartPosLocal, float InScale, Sprite? InSprite)
     {
         Transform.SetParent(InHolder, false);
-        InRect.AnchoredPosition = InStartPosLocal;
+        Rect.AnchoredPosition = InStartPosLocal;
         Transform.LocalScale = new Vector3(InScale, InScale, InScale);
         if (InSprite is not null && GameObject.GetComponent<Image>() is { } image)
             image.Sprite = InSprite;

@@ -29,13 +29,13 @@ public sealed class UIResVFXBunch : Behaviour
             // An exhausted pool hands out nothing: the burst is smaller, never broken.
             if (TheObjectPool.Get(PoolTag, false) is not { } made)
                 break;
-            if (made.GetComponent<UIResVFX>() is not { } icon || made.GetComponent<RectTransform>() is not { } rect)
+            if (made.GetComponent<UIResVFX>() is not { } icon || made.GetComponent<RectTransform>() is null)
             {
                 made.CustomDestroy();
                 break;
             }
 
-            icon.Prepare(Transform, rect, StartPosLocal, Scale, sprite);
+            icon.Prepare(Transform, StartPosLocal, Scale, sprite);
             _taken.Add(icon);
         }
 

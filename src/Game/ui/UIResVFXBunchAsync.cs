@@ -34,7 +34,7 @@ public sealed class UIResVFXBunchAsync : Behaviour
             return;
         }
 
-        _icon = await LoadIcon(InIconAddress);
+        _icon = await KELTStatics.TryLoadSprite(World, InIconAddress, _destroyed.Token);
         for (var i = 0; i < count; i++)
         {
             GameObject made;
@@ -49,7 +49,7 @@ public sealed class UIResVFXBunchAsync : Behaviour
 
             if (!this.IsAlive())
                 return;
-            if (made.GetComponent<UIResVFX>() is not { } icon || made.GetComponent<RectTransform>() is not { } rect)
+            if (made.GetComponent<UIResVFX>() is not { } icon || made.GetComponent<RectTransform>() is null)
             {
                 World.Log.Error($"The flying icon at '{ResVFXAsyncAddressablePath}' is not a {nameof(UIResVFX)} on a rect!", this);
                 made.ADestroy();
@@ -57,7 +57,7 @@ public sealed class UIResVFXBunchAsync : Behaviour
                 return;
             }
 
-            icon.Prepare(Transform, rect, InStartPosLocal, InScale, _icon);
+            icon.Prepare(Transform, InStartPosLocal, InScale, _icon);
             icon.SetDistort(i, InDestination, i == count - 1 ? GameObject : null);
         }
     }
@@ -67,25 +67,5 @@ public sealed class UIResVFXBunchAsync : Behaviour
         _destroyed.Cancel();
         if (_icon is not null)
             World.Assets.ReleaseAsset(_icon);
-    }
-
-    /// <summary>A sprite that cannot be loaded leaves the template's own picture on the icons.</summary>
-    private async Task<Sprite?> LoadIcon(string InAddress)
-    {
-        if (string.IsNullOrEmpty(InAddress))
-            return null;
-        try
-        {
-            return await World.Assets.LoadAsync<Sprite>(InAddress, _destroyed.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            return null;
-        }
-        catch (Exception e)
-        {
-            World.Log.Warning($"Icon '{InAddress}' could not be loaded: {e.Message}");
-            return null;
-        }
     }
 }

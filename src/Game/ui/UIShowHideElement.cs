@@ -56,6 +56,14 @@ public sealed class UIShowHideElement : Behaviour
             Timed(ScaledTransform.DoScale(ShownScale, TweenTime.Safe(Duration)));
     }
 
+    /// <summary>Grows in from the hidden pose every time: a plain scaling show starts from wherever the last one left it.</summary>
+    public void PopIn()
+    {
+        if (bScale)
+            ScaledTransform.LocalScale = HiddenScale;
+        Show(true);
+    }
+
     public void Hide(bool bFromShown)
     {
         if (bMove && RectTransform is { } rect)

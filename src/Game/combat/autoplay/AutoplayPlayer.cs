@@ -62,7 +62,7 @@ public sealed class AutoplayPlayer : IFrameSystem
         {
             world.Input.GamepadStick = Vector2.Zero;
             if (StartRunFromLobby && !_runStarted && mode.LobbyStateCtr is { IsActiveAndEnabled: true }
-                && Waited(world, PanelDelaySeconds) && Tap(world, PlayButton(world)))
+                && Waited(world, PanelDelaySeconds) && Tap(world, mode.UI?.LOBBY?.PlayButton))
                 _runStarted = true;
 
             return;
@@ -244,15 +244,6 @@ public sealed class AutoplayPlayer : IFrameSystem
             return;
         flee += away / d2 * weight;
         threats++;
-    }
-
-    private LobbyScreen? _lobby;
-
-    private Button? PlayButton(World world)
-    {
-        if (!_lobby.IsAlive())
-            _lobby = world.FindFirstObjectByType<LobbyScreen>(includeInactive: false);
-        return _lobby?.PlayButton;
     }
 
     private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);

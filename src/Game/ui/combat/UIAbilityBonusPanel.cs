@@ -81,14 +81,14 @@ public sealed class UIAbilityBonusPanel : Behaviour, IAnimationEventReceiver
         }
     }
 
-    public void AnimEvent_ShowOpenButton() => ShowElement(OpenButton);
+    public void AnimEvent_ShowOpenButton() => OpenButton?.PopIn();
 
     public void AnimEvent_PlayOpenSound() => Audio.I?.PlaySound(Constants.Sounds.BoxOpen, -1, Audio.ESFXType.UI);
 
     public void AnimEvent_ShowActionButtons()
     {
-        ShowElement(AdButton);
-        ShowElement(CloseButton);
+        AdButton?.PopIn();
+        CloseButton?.PopIn();
     }
 
     public void OnAnimationEvent(string name)
@@ -185,15 +185,6 @@ public sealed class UIAbilityBonusPanel : Behaviour, IAnimationEventReceiver
             button.OnClick += InHandler;
         else
             button.OnClick -= InHandler;
-    }
-
-    /// <summary>Buttons grow in from nothing each time the chest calls for them.</summary>
-    private static void ShowElement(UIShowHideElement? InElement)
-    {
-        if (!InElement.IsAlive())
-            return;
-        InElement!.Transform.LocalScale = InElement.HiddenScale;
-        InElement.Show(true);
     }
 
     private static Button? ButtonOf(UIShowHideElement? InElement) =>

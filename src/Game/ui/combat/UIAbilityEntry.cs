@@ -62,21 +62,7 @@ public sealed class UIAbilityEntry : Behaviour
         }
 
         IconLoads++;
-        Sprite? sprite;
-        try
-        {
-            sprite = await World.Assets.LoadAsync<Sprite>(KELTStatics.AbilityIconAtlas + InUID + "]", TheGameMode.GetCancellationToken());
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        catch (Exception e)
-        {
-            World.Log.Warning($"Skill icon of '{InUID}' could not be loaded: {e.Message}");
-            return;
-        }
-
+        var sprite = await KELTStatics.TryLoadSprite(World, KELTStatics.AbilityIconAddress(InUID), TheGameMode.GetCancellationToken());
         if (sprite is null || !this.IsAlive() || AIcon is null)
             return;
         if (LoadedSprite is not null && !ReferenceEquals(LoadedSprite, sprite))

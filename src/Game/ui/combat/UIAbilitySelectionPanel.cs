@@ -75,7 +75,7 @@ public sealed class UIAbilitySelectionPanel : Behaviour
         SelectFirstSkillsLabel?.SetActive(first);
         TitleObject?.SetActive(!first);
         if (LevelLabel is not null)
-            LevelLabel.Content = ShownLevel(level).ToString(CultureInfo.InvariantCulture);
+            LevelLabel.Content = PlayerExperienceProgress.ShownLevel(level).ToString(CultureInfo.InvariantCulture);
         if (TitleObject is not null)
         {
             Tweens.Kill(TitleObject.Transform);
@@ -90,9 +90,6 @@ public sealed class UIAbilitySelectionPanel : Behaviour
             OverlayImage.DoColor(OverlayColor, 0.25f).SetUpdate(true);
         }
     }
-
-    /// <summary>The hero's level as players count it (the first is level 1).</summary>
-    public static int ShownLevel(int InLevel) => InLevel + 1;
 
     public void Hide()
     {

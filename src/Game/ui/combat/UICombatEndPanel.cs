@@ -35,8 +35,7 @@ public sealed class UICombatEndPanel : Behaviour
             KillsCounter.Content = InData.KillsCount.ToString(CultureInfo.InvariantCulture);
         if (StagePercent is not null)
         {
-            var percent = Math.Clamp((int)MathF.Round(InData.StageProgressPercent * 100f, MidpointRounding.ToEven), 0, 100);
-            StagePercent.Content = string.Format(CultureInfo.InvariantCulture, "{0} %", percent);
+            StagePercent.Content = string.Format(CultureInfo.InvariantCulture, "{0} %", HudTexts.ToPercent(InData.StageProgressPercent));
         }
 
         if (TimerText is not null)
@@ -46,20 +45,13 @@ public sealed class UICombatEndPanel : Behaviour
         if (ADRewardAmount is not null)
             ADRewardAmount.Content = CombatConfig.Round(RewardMultiplier * OriginalSoftReward.Amount).ToString(CultureInfo.InvariantCulture);
         if (ContinueButton is not null && ContinueButton.GameObject.GetComponent<UIShowHideElement>() is { } continueElement)
-            PopIn(continueElement);
+            continueElement.PopIn();
         if (InnerPanel is not null)
-            PopIn(InnerPanel);
+            InnerPanel.PopIn();
         GameObject.SetActive(true);
     }
 
     public void Hide() => GameObject.SetActive(false);
-
-    /// <summary>Grows the element in from nothing, every time the panel opens.</summary>
-    private static void PopIn(UIShowHideElement InElement)
-    {
-        InElement.Transform.LocalScale = InElement.HiddenScale;
-        InElement.Show(true);
-    }
 
     public void OnAd()
     {

@@ -60,7 +60,7 @@ public sealed class UIPlayerLevelProgress : Behaviour
         }
 
         // The record counts levels from 0; players see them as the level-up cards show them.
-        var shown = UIAbilitySelectionPanel.ShownLevel(InNewLevel);
+        var shown = PlayerExperienceProgress.ShownLevel(InNewLevel);
         if (shown == _shownLevel || LevelLabel is null)
             return;
         _shownLevel = shown;
