@@ -129,8 +129,10 @@ public static class CombatRig
         meleeCollider.IsTrigger = true;
         meleeCollider.Radius = EnemyBodyRadius + 0.25f;
         // A short grace before the first bite, so brushing past an enemy is not always a hit.
-        melee.AddComponent<Trigger2DAttributeModifierOverTime>().DelayCooldown = new Vector2(0.15f, 1f);
+        var bite = melee.AddComponent<Trigger2DAttributeModifierOverTime>();
+        bite.DelayCooldown = new Vector2(0.15f, 1f);
         enemy.MeleeAttack = melee.AddComponent<EnemyMeleeAttack>();
+        enemy.MeleeAttack.AMOverTimeComponent = bite;
         melee.SetActive(false);
 
         var ranged = Child(go, "Ranged");
