@@ -4,7 +4,7 @@ using Swarmbreak.Engine.Mathematics;
 namespace Swarmbreak.Engine.Audio;
 
 /// <summary>
-/// The game's clips by name. Effects are "S_Identifier" or "S_Identifier_Variant"; the game asks for an
+/// Clips by name. Effects are "S_Identifier" or "S_Identifier_Variant"; the game asks for an
 /// identifier and gets one of its variants. Music is "M_Name".
 /// </summary>
 public sealed class SoundBank
@@ -36,10 +36,6 @@ public sealed class SoundBank
 
     public AudioClip this[string name] =>
         _byName.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No clip is named '{name}'.");
-
-    /// <summary>Every sound of the game, rendered now: takes a fraction of a second and keeps nothing on disk.</summary>
-    public static SoundBank CreateDefault() =>
-        new(InterfaceSounds.Create().Concat(CombatSounds.Create()).Concat(DefaultMusic.Create()));
 
     /// <summary>"S_Click_2" → "Click"; null for names that are not effects.</summary>
     public static string? IdentifierOf(string name)

@@ -1,32 +1,34 @@
 using Swarmbreak.Engine.Core;
-using Swarmbreak.Engine.Rendering;
 
 namespace KELT;
 
 /// <summary>
 /// The desktop's advertising: in-house full-screen panels instead of an ad network. It reports ready after
 /// a short start-up, pauses the game while a panel is up, spaces interstitials apart, and can be switched
-/// to refuse or fail (<see cref="Mode"/>) so every path of the game can be tried.
+/// to refuse or fail (<see cref="Mode"/>) so every path of the game can be tried. The panels and banners
+/// are prefabs at the addresses below; without them there is nothing to show, and every request is refused.
 /// </summary>
 public sealed class DesktopAdsService : IAdsService
 {
+    public const string RewardedPanelAddress = "UI/Ads/Rewarded";
+    public const string InterstitialPanelAddress = "UI/Ads/Interstitial";
+
     private const string Busy = "another advertisement is on screen";
+    private const string NothingToShow = "no advertisement is registered to show";
 
     private readonly World _world;
-    private readonly SpriteAtlas? _atlas;
-    private readonly Func<string, string> _texts;
     private readonly long _createdAt;
     private long? _lastInterstitialAt;
     private float _timeScaleBefore = 1f;
     private GameObject? _banner;
 
-    public DesktopAdsService(World world, SpriteAtlas? atlas = null, Func<string, string>? texts = null)
+    public DesktopAdsService(World world)
     {
         _world = world;
-        _atlas = atlas;
-        _texts = texts ?? (static key => key);
         _createdAt = world.Clock.UnscaledTicks;
     }
+
+    public static string BannerAddress(BannerPosition position) => $"UI/Ads/Banner_{position}";
 
     public AdsMode Mode { get; set; } = AdsMode.Available;
 
@@ -67,13 +69,19 @@ public sealed class DesktopAdsService : IAdsService
             return;
         }
 
-        _banner = AdVisuals.Banner(_atlas, _texts, position);
+        if (_world.Assets.Get<Prefab>(BannerAddress(position)) is not { } banner)
+        {
+            _world.Log.Info($"[ADS] Banner refused: {NothingToShow}.");
+            return;
+        }
+
+        _banner = banner.Instantiate();
         _world.Log.Info($"[ADS] Banner shown at {position}.");
     }
 
     public bool ShowRewardedWithSubstitution(GameObject GO, Action<bool> Callback, string Placement)
     {
-        if (Refusal() is { } reason)
+        if (Refusal(RewardedPanelAddress) is { } reason)
         {
             _world.Log.Info($"[ADS] Rewarded '{Placement}' refused: {reason}.");
             return false;
@@ -85,7 +93,7 @@ public sealed class DesktopAdsService : IAdsService
 
     public InterstitialResult ShowInter(GameObject ObjectRef, Action<bool> OnAdDismissed, string Placement)
     {
-        var result = Refusal() switch
+        var result = Refusal(InterstitialPanelAddress) switch
         {
             null when _lastInterstitialAt is { } last && Now - last < Clock.ToTicks(InterstitialIntervalSeconds) =>
                 InterstitialResult.ON_COOLDOWN,
@@ -104,17 +112,23 @@ public sealed class DesktopAdsService : IAdsService
         return InterstitialResult.OK;
     }
 
-    private string? Refusal() =>
+    private string? Refusal(string panelAddress) =>
         !Ready() ? "not ready"
         : Mode == AdsMode.None ? "no advertisement available"
         : Current.IsAlive() ? Busy
+        : !_world.Assets.Contains(panelAddress) ? NothingToShow
         : null;
 
     private void Open(bool rewarded, float seconds, GameObject asker, Action<bool> callback, string placement)
     {
         _timeScaleBefore = _world.Clock.TimeScale;
         _world.Clock.TimeScale = 0f;
-        var panel = AdVisuals.Panel(_atlas, _texts, rewarded, seconds, Mode == AdsMode.Fail);
+        var go = _world.Assets.Get<Prefab>(rewarded ? RewardedPanelAddress : InterstitialPanelAddress)!.Instantiate();
+        var panel = go.GetComponent<AdPanel>()!;
+        // Set before it wakes, so the panel starts with its final settings.
+        panel.CountdownSeconds = seconds;
+        panel.bFails = Mode == AdsMode.Fail;
+        go.SetActive(true);
         Current = panel;
         panel.Finished += success => Deliver(panel, success, asker, callback, placement);
         _world.Log.Info($"[ADS] {(rewarded ? "Rewarded" : "Interstitial")} '{placement}' shown.");

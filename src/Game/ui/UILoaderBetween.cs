@@ -1,5 +1,4 @@
 using Swarmbreak.Engine.Core;
-using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
 
@@ -27,10 +26,6 @@ public sealed class UILoaderBetween : Behaviour
     public GameObject? HintObject { get; set; }
 
     private float Duration => timeToShowHide == -1f ? DefaultTimeToShowHide : TweenTime.Safe(timeToShowHide);
-
-    /// <summary>Builds the game's overlay, shown and opaque, ready to be hidden once the scene is up.</summary>
-    public static UILoaderBetween Build(SpriteAtlas? atlas, Func<string, string>? texts = null) =>
-        UIPrefabs.LoaderBetween(atlas, texts);
 
     public void Show(Action? FinishCallback, bool bHint)
     {

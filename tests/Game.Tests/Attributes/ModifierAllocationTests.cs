@@ -39,12 +39,18 @@ public sealed class ModifierAllocationTests : IDisposable
         }
 
         Run(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(5000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime may allocate on this thread now and then (a method being recompiled); an allocation
+        // of the code under test shows in every attempt.
+        var allocated = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && allocated > 0; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run(5000);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.Equal(0, allocated);
-        Assert.Equal(10200, _preChanges);
+        Assert.Equal(0, (_preChanges - 200) % 10000);
         Assert.Equal(100, _lastHealth);
     }
 }

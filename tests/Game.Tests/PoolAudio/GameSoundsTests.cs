@@ -1,13 +1,23 @@
 using System.Reflection;
-using KELT;
+using KELT.Authoring;
 using LoomKit;
 using Swarmbreak.Engine.Audio;
 
 namespace KELT.Tests.PoolAudio;
 
+/// <summary>Renders the game's bank once for all the tests that read it.</summary>
 public sealed class DefaultBank
 {
-    public SoundBank Bank { get; } = SoundBank.CreateDefault();
+    public DefaultBank()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Bank = GameSounds.CreateBank();
+        RenderTime = watch.Elapsed;
+    }
+
+    public SoundBank Bank { get; }
+
+    public TimeSpan RenderTime { get; }
 }
 
 public sealed class GameSoundsTests(DefaultBank fixture) : IClassFixture<DefaultBank>

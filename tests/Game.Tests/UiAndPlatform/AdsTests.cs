@@ -1,3 +1,4 @@
+using KELT.Authoring;
 using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.UiAndPlatform;
@@ -11,6 +12,7 @@ public sealed class AdsTests : IDisposable
 
     public AdsTests()
     {
+        AdVisuals.Register(_frames.World.Assets, null, static key => key);
         _ads = new DesktopAdsService(_frames.World) { StartupSeconds = 0f };
         _asker = new GameObject("Asker");
     }
@@ -137,6 +139,21 @@ public sealed class AdsTests : IDisposable
         Assert.False(ads.ShowRewardedWithSubstitution(_asker, _results.Add, "reward_revive"));
         Assert.Equal(InterstitialResult.NOT_LOADED, ads.ShowInter(_asker, _results.Add, "inter_abilities_select"));
         Assert.Null(ads.Current);
+    }
+
+    [Fact]
+    public void Without_its_panels_the_service_refuses_instead_of_showing_nothing()
+    {
+        using var bare = new Frames();
+        var ads = new DesktopAdsService(bare.World) { StartupSeconds = 0f };
+
+        Assert.False(ads.ShowRewardedWithSubstitution(_asker, _results.Add, "reward_revive"));
+        Assert.Equal(InterstitialResult.NOT_LOADED, ads.ShowInter(_asker, _results.Add, "inter_abilities_select"));
+        ads.ToggleBanner(true, BannerPosition.TopCenter);
+
+        Assert.Equal((false, false), (ads.IsBannerShown, ads.Current is not null));
+        Assert.Empty(bare.Log.Errors);
+        Assert.Contains(bare.Log.Messages(Swarmbreak.Engine.Diagnostics.LogLevel.Info), line => line.Contains("no advertisement is registered", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using KELT.Authoring;
 using LoomKit;
 
 namespace KELT.Tests.UiAndPlatform;
@@ -14,7 +15,7 @@ public sealed class LoaderBetweenTests : IDisposable
     [InlineData(1f, 60)]
     public void Show_calls_back_once_its_fade_time_has_passed(float timeToShowHide, int frames)
     {
-        var loader = UILoaderBetween.Build(null);
+        var loader = UIPrefabs.LoaderBetween(null);
         loader.timeToShowHide = timeToShowHide;
         var calls = 0;
 
@@ -31,7 +32,7 @@ public sealed class LoaderBetweenTests : IDisposable
     [Fact]
     public void Hide_fades_out_then_deactivates_before_calling_back()
     {
-        var loader = UILoaderBetween.Build(null);
+        var loader = UIPrefabs.LoaderBetween(null);
         bool? activeAtCallback = null;
 
         loader.Hide(() => activeAtCallback = loader.GameObject.ActiveSelf, false);
@@ -45,7 +46,7 @@ public sealed class LoaderBetweenTests : IDisposable
     [Fact]
     public void The_overlay_runs_the_change_while_the_screen_is_covered()
     {
-        var loader = UILoaderBetween.Build(null);
+        var loader = UIPrefabs.LoaderBetween(null);
         loader.Hide(null, false);
         _frames.Seconds(0.5);
         float? alphaDuringChange = null;
@@ -63,7 +64,7 @@ public sealed class LoaderBetweenTests : IDisposable
     [Fact]
     public void Game_time_holds_the_overlay_while_paused()
     {
-        var loader = UILoaderBetween.Build(null);
+        var loader = UIPrefabs.LoaderBetween(null);
         var called = false;
         _frames.Pause();
 

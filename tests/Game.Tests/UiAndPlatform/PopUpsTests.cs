@@ -1,3 +1,4 @@
+using KELT.Authoring;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using KELT.Authoring;
+using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.UI;
 using static KELT.Authoring.UiBuilder;
 
-namespace LoomKit;
+namespace KELT.Authoring;
 
 /// <summary>
 /// The framework's interface objects as an editor would lay them out, in the game's sliced-panel style.

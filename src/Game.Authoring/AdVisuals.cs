@@ -1,5 +1,6 @@
 using System.Numerics;
 using KELT.Authoring;
+using Swarmbreak.Engine.Assets;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
@@ -7,11 +8,12 @@ using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
 using static KELT.Authoring.UiBuilder;
 
-namespace KELT;
+namespace KELT.Authoring;
 
 /// <summary>
 /// The desktop advertisement's look: a full-screen sponsor card made of the game's own art, and a banner
-/// strip. Both live outside the scenes so a scene load cannot cut an advertisement short.
+/// strip, registered at the addresses the advertising service instantiates. Both live outside the scenes
+/// so a scene load cannot cut an advertisement short.
 /// </summary>
 public static class AdVisuals
 {
@@ -22,14 +24,21 @@ public static class AdVisuals
     public const int PanelSortOrder = 1000;
     public const int BannerSortOrder = 900;
 
-    public static AdPanel Panel(SpriteAtlas? atlas, Func<string, string> texts, bool rewarded, float seconds, bool fails)
+    /// <summary>The rewarded and the interstitial card, and a banner for each position.</summary>
+    public static void Register(AssetRegistry assets, SpriteAtlas? atlas, Func<string, string> texts)
     {
-        var canvas = Canvas(null, "Advertisement", PanelSortOrder);
-        var go = canvas.GameObject;
-        // Configured before it wakes, so the panel starts with its final settings.
+        assets.RegisterPrefab(new Prefab(DesktopAdsService.RewardedPanelAddress, go => Panel(go, atlas, texts, rewarded: true)));
+        assets.RegisterPrefab(new Prefab(DesktopAdsService.InterstitialPanelAddress, go => Panel(go, atlas, texts, rewarded: false)));
+        foreach (var position in Enum.GetValues<BannerPosition>())
+            assets.RegisterPrefab(new Prefab(DesktopAdsService.BannerAddress(position), go => Banner(go, atlas, texts, position)));
+    }
+
+    /// <summary>Built inactive: the service sets the countdown and the outcome before the panel wakes.</summary>
+    private static void Panel(GameObject go, SpriteAtlas? atlas, Func<string, string> texts, bool rewarded)
+    {
         go.SetActive(false);
+        var root = MakeCanvas(go, PanelSortOrder).Transform;
         EngineObject.DontDestroyOnLoad(go);
-        var root = canvas.Transform;
         Image(root, "Overlay", atlas?["ui_white"], new Color(0.02f, 0.03f, 0.06f, 0.9f)).Fill();
 
         var card = Image(root, "Card", atlas?["ui_panel"], sliced: true);
@@ -57,25 +66,21 @@ public static class AdVisuals
 
         var panel = go.AddComponent<AdPanel>();
         panel.bRewarded = rewarded;
-        panel.CountdownSeconds = seconds;
-        panel.bFails = fails;
         panel.Texts = texts;
         panel.Countdown = countdown;
         panel.ProgressFill = fill.RectTransform;
         panel.CollectButton = collect;
         panel.CloseButton = close;
-        go.SetActive(true);
 
         card.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         card.Transform.DoScale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
-        return panel;
     }
 
     /// <summary>A strip across the bottom (or top) centre that never takes the pointer from the game under it.</summary>
-    public static GameObject Banner(SpriteAtlas? atlas, Func<string, string> texts, BannerPosition position)
+    private static void Banner(GameObject go, SpriteAtlas? atlas, Func<string, string> texts, BannerPosition position)
     {
-        var canvas = Canvas(null, "AdBanner", BannerSortOrder);
-        EngineObject.DontDestroyOnLoad(canvas.GameObject);
+        var canvas = MakeCanvas(go, BannerSortOrder);
+        EngineObject.DontDestroyOnLoad(go);
         var strip = Image(canvas.Transform, "Strip", atlas?["ui_panel_dark"], sliced: true);
         strip.RaycastTarget = false;
         var top = position == BannerPosition.TopCenter;
@@ -85,7 +90,6 @@ public static class AdVisuals
         coin.RaycastTarget = false;
         var label = Label(strip.Transform, "Label", texts(BannerKey), 44, outline: 3f);
         label.Fill(140, 0, 30, 6);
-        return canvas.GameObject;
     }
 
     /// <summary>The sponsor's picture: the hero among coins on a dark frame.</summary>

@@ -1,4 +1,6 @@
-namespace Swarmbreak.Engine.Audio;
+using Swarmbreak.Engine.Audio;
+
+namespace KELT.Authoring;
 
 /// <summary>Arena sounds. They repeat constantly, so they are short and punchy, with variants where they pile up.</summary>
 internal static class CombatSounds

@@ -1,4 +1,6 @@
-namespace Swarmbreak.Engine.Audio;
+using Swarmbreak.Engine.Audio;
+
+namespace KELT.Authoring;
 
 /// <summary>The two music loops: a relaxed one for the lobby and a driving one for the arena.</summary>
 internal static class DefaultMusic

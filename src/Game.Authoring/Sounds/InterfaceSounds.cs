@@ -1,4 +1,6 @@
-namespace Swarmbreak.Engine.Audio;
+using Swarmbreak.Engine.Audio;
+
+namespace KELT.Authoring;
 
 /// <summary>Menu, card and result sounds: bright and short, so they read over the music.</summary>
 internal static class InterfaceSounds

@@ -28,7 +28,7 @@ public sealed class GameAssets
     {
         var watch = Stopwatch.StartNew();
         // Sounds and sprites are independent pure work: synthesise while painting.
-        var sounds = Task.Run(SoundBank.CreateDefault);
+        var sounds = Task.Run(GameSounds.CreateBank);
         var atlas = ArtKit.Build();
         var bank = sounds.GetAwaiter().GetResult();
         var clips = GameSounds.Create(bank);

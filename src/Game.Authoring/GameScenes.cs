@@ -92,7 +92,7 @@ public sealed class GameScenes(GameAssets assets)
         lobby.Transform.SetParent(holder.Transform, false);
         lobby.AddComponent<LobbyGameStateController>();
         lobbyHero.Transform.SetParent(lobby.Transform, true);
-        var lobbyScreen = LobbyScreen.Build(lobby.Transform, atlas);
+        var lobbyScreen = LobbyScreenBuilder.Build(lobby.Transform, atlas);
         var combat = new GameObject("Combat");
         combat.Transform.SetParent(holder.Transform, false);
         CombatRig.BuildController(combat, hero);
@@ -105,7 +105,7 @@ public sealed class GameScenes(GameAssets assets)
         mode.m_teleportVFX = BuildVeil(atlas);
         modeGo.SetActive(true);
 
-        UILoaderBetween.Build(atlas, Locale.GetText);
+        UIPrefabs.LoaderBetween(atlas, Locale.GetText);
     }
 
     /// <summary>A fixed framing for the lobby and one that follows the hero in a run.</summary>

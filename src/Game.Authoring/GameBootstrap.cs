@@ -17,7 +17,8 @@ public static class GameBootstrap
         LocaleFiles.Register(world, contentDirectory);
         world.Assets.RegisterPrefab(Configs.Template(configs));
         var services = PlatformServices.Of(world);
-        services.Ads = new DesktopAdsService(world, assets.Atlas, Locale.GetText) { Mode = ads };
+        services.Ads = new DesktopAdsService(world) { Mode = ads };
+        AdVisuals.Register(world.Assets, assets.Atlas, Locale.GetText);
         if (dataDirectory is not null)
         {
             services.Analytics = new JsonLinesAnalyticsService(dataDirectory, world.Log);

@@ -22,6 +22,12 @@ public static class UiBuilder
         var go = new GameObject(name);
         if (parent is not null)
             go.Transform.SetParent(parent, false);
+        return MakeCanvas(go, sortOrder);
+    }
+
+    /// <summary>Turns a prefab's root into a canvas.</summary>
+    public static Canvas MakeCanvas(GameObject go, int sortOrder = 0)
+    {
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;

@@ -1,11 +1,11 @@
 using Swarmbreak.Engine.Audio;
 
-namespace KELT;
+namespace KELT.Authoring;
 
 /// <summary>
-/// The clips the game scene declares: every clip of the engine's bank (its sounds and the two music loops)
-/// plus the game's own sounds the bank lacks, rendered here. Rendering is deterministic, so every start
-/// sounds the same.
+/// The clips the game scene declares: every clip of the game's bank (the interface and arena sounds and the
+/// two music loops) plus the sounds the bank lacks, rendered here. Rendering is deterministic, so every
+/// start sounds the same.
 /// </summary>
 public static class GameSounds
 {
@@ -20,7 +20,11 @@ public static class GameSounds
         ("S_Laser_2", LaserVariant),
     ];
 
-    public static List<AudioClip> Create() => Create(SoundBank.CreateDefault());
+    /// <summary>Every sound of the game's bank, rendered now: takes a fraction of a second and keeps nothing on disk.</summary>
+    public static SoundBank CreateBank() =>
+        new(InterfaceSounds.Create().Concat(CombatSounds.Create()).Concat(DefaultMusic.Create()));
+
+    public static List<AudioClip> Create() => Create(CreateBank());
 
     public static List<AudioClip> Create(SoundBank bank)
     {
