@@ -45,7 +45,9 @@ internal static class GameSetup
         DebugOptions.Of(world).Overlays = options.Debug;
 
         if (options.Autoplay)
+        {
             AutoplayPlayer.Install(world, InStartRunFromLobby: true).Steers = !options.StandStill;
+        }
         else if (options.Start == "combat")
         {
             var starter = new GameObject(world, nameof(GameStarter));

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Swarmbreak.Engine.Rendering;
 using static Raylib_cs.Raylib;

@@ -53,7 +53,10 @@ public sealed class DesktopHost : IDisposable
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
             throw new WindowUnavailableException();
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT.Authoring;
 using Swarmbreak.Engine.Assets;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using KELT.GAS;
-using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Physics;

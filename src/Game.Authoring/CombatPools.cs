@@ -1,5 +1,4 @@
 using System.Numerics;
-using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;

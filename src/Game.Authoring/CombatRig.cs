@@ -1,6 +1,5 @@
 using System.Numerics;
 using KELT.GAS;
-using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Physics;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using LoomKit;
 using Swarmbreak.Engine.Animation;
-using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
-using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
 using static KELT.Authoring.UiBuilder;
 

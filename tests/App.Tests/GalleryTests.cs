@@ -1,4 +1,3 @@
-using System.Numerics;
 using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Hosting;

@@ -15,7 +15,8 @@ new Thread(() =>
 {
     Console.In.ReadToEnd();
     Environment.Exit(0);
-}) { IsBackground = true }.Start();
+})
+{ IsBackground = true }.Start();
 
 var log = new Logger();
 log.AddSink(new TextLogSink(Console.Error, LogLevel.Warning, stamp: false));

@@ -38,8 +38,11 @@ public sealed class AnimationClip
         ArgumentNullException.ThrowIfNull(curve);
         // Switching off its own object would disable the animator that is meant to switch it back on.
         if (property == AnimatedProperty.Active && path.Length == 0)
+        {
             throw new ArgumentException("An active-flag track must target a child, not the animator's own object.",
                 nameof(path));
+        }
+
         _tracks.Add(new AnimationTrack(path, property, curve));
         return this;
     }

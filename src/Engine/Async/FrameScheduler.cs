@@ -1,4 +1,3 @@
-using System.Threading.Tasks.Sources;
 using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.Engine.Async;

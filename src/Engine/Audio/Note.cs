@@ -14,7 +14,10 @@ public static class Note
         if (!TryParseRoot(name, out var pitchClass, out var used) || used == name.Length
             || !int.TryParse(name[used..], System.Globalization.NumberStyles.AllowLeadingSign,
                 System.Globalization.CultureInfo.InvariantCulture, out var octave))
+        {
             throw new FormatException($"'{name}' is not a note such as C4, F#3 or Bb2.");
+        }
+
         return (octave + 1) * 12 + pitchClass;
     }
 

@@ -48,7 +48,9 @@ public static class WavFile
             if (size < 0 || body + size > wav.Length)
                 throw new FormatException("A chunk runs past the end of the file.");
             if (HasTag(wav, offset, "fmt "))
+            {
                 sampleRate = ReadFormat(wav.Slice(body, size));
+            }
             else if (HasTag(wav, offset, "data"))
             {
                 if (sampleRate == 0)

@@ -74,8 +74,11 @@ internal static class PreferenceFile
             throw new InvalidDataException("the file does not start with the preferences header");
         var version = BinaryPrimitives.ReadUInt16LittleEndian(data[4..]);
         if (version != FormatVersion)
+        {
             throw new InvalidDataException(
                 $"the file claims format version {version} but this build reads version {FormatVersion}");
+        }
+
         var declared = BinaryPrimitives.ReadInt32LittleEndian(data[20..]);
         if (declared != data.Length)
             throw new InvalidDataException($"the file is {data.Length} bytes long but its header says {declared}");
@@ -88,7 +91,9 @@ internal static class PreferenceFile
         var count = BinaryPrimitives.ReadInt32LittleEndian(data[16..]);
         if (BinaryPrimitives.ReadUInt16LittleEndian(data[6..]) != 0 || generation < 0 || count < 0
             || count > (body.Length - HeaderSize) / SmallestEntry)
+        {
             throw new InvalidDataException("the header fields are out of range");
+        }
 
         var values = new Dictionary<string, PreferenceValue>(count, StringComparer.Ordinal);
         var reader = new Reader(body, HeaderSize);

@@ -193,11 +193,16 @@ public sealed class Sequence : Tween
         if (tween.Runner != Runner)
             throw new ArgumentException("The tween belongs to another world.", nameof(tween));
         if (!tween.IsActive || tween.Started || tween.Owner is not null)
+        {
             throw new ArgumentException("Only a live tween that has not started and is in no other sequence can be added.",
                 nameof(tween));
+        }
+
         if (tween.Loops < 0)
+        {
             throw new ArgumentException("A tween that loops forever has no end, so it cannot be placed on a timeline.",
                 nameof(tween));
+        }
     }
 
     private void EnsureEditable()

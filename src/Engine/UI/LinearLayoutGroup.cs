@@ -73,7 +73,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var spare = inner[main] - total;
         var slotExtra = 0f;
         if (spare > 0 && expandMain)
+        {
             slotExtra = spare / count;
+        }
         else if (spare > 0 && flexible > 0)
         {
             for (var i = 0; i < count; i++)

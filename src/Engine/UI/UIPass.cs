@@ -63,8 +63,11 @@ internal sealed class UIPass
                 Clip = node.Clip,
             };
             if (graphic is Image image)
+            {
                 draws.Add(ImageDraw(draw, image));
+            }
             else if (graphic is Text text && text.Runs.Count > 0)
+            {
                 draws.Add(draw with
                 {
                     Kind = UIDrawKind.Text,
@@ -72,6 +75,7 @@ internal sealed class UIPass
                     OutlineWidth = text.OutlineWidth * node.DrawScale.Y,
                     OutlineColor = text.OutlineColor with { A = text.OutlineColor.A * color.A },
                 });
+            }
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KELT.GAS;
-using LoomKit;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 
@@ -25,7 +24,9 @@ public sealed partial class CombatGameStateController : GameStateController
     public CombatAbilitySystem? AbilitySystem;
     public Environment? Env;
 
+#pragma warning disable IDE1006 // the field keeps the name the game's design gives it
     private CombatPickupSpawner? m_pickupSpawner;
+#pragma warning restore IDE1006
 
     private readonly HashSet<Unit> _heroGroup = [];
 
@@ -206,7 +207,9 @@ public sealed partial class CombatGameStateController : GameStateController
         State.ElapsedTime += Time.DeltaTime;
         if (State.State == CombatStateData.EState.TIMER && Config is { } config && State.ElapsedTime >= config.StageTime
             && (EnemiesController?.bossesLeft ?? 0) <= 0)
+        {
             CombatOver(CombatResultData.EResult.WIN);
+        }
     }
 
     private static UserController? User() => TheGameMode.Exist ? TheGameMode.I.User : null;

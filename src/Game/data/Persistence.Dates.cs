@@ -17,7 +17,10 @@ public static partial class Persistence
             return default;
         if (DateTime.TryParseExact(DateTimeString, FormatOf(bSaveSeconds), CultureInfo.InvariantCulture,
                 DateTimeStyles.None, out var time))
+        {
             return time;
+        }
+
         LoomLog.Error("Error parsing Time!");
         return default;
     }

@@ -18,7 +18,7 @@ public sealed class UserController : Behaviour
 
     public UserData? MyData;
 
-    private ItemStore? m_listenedInv;
+    private ItemStore? _listenedInv;
 
     public event ItemStore.OnItemChanged? EventOnItemChange;
 
@@ -139,11 +139,11 @@ public sealed class UserController : Behaviour
 
     private void ToggleSubsInventory(bool bSubscribe)
     {
-        if (m_listenedInv is not null)
-            m_listenedInv.EventOnItemChanged -= OnInventoryItemChanged;
-        m_listenedInv = bSubscribe ? MyData?.Inv : null;
-        if (m_listenedInv is not null)
-            m_listenedInv.EventOnItemChanged += OnInventoryItemChanged;
+        if (_listenedInv is not null)
+            _listenedInv.EventOnItemChanged -= OnInventoryItemChanged;
+        _listenedInv = bSubscribe ? MyData?.Inv : null;
+        if (_listenedInv is not null)
+            _listenedInv.EventOnItemChanged += OnInventoryItemChanged;
     }
 
     private void OnInventoryItemChanged(Item Current, int Delta, bool bInstant) => EventOnItemChange?.Invoke(Current, Delta, bInstant);

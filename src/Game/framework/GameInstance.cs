@@ -1,5 +1,5 @@
-using Swarmbreak.Engine.Async;
 using LoomKit;
+using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Audio;
 using Swarmbreak.Engine.Core;
 

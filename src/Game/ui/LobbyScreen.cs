@@ -1,4 +1,3 @@
-using LoomKit;
 using System.Numerics;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Tweening;

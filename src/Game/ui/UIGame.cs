@@ -2,7 +2,6 @@ using System.Numerics;
 using LoomKit;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
-using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.UI;
 
 namespace KELT;

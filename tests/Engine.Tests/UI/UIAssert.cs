@@ -11,7 +11,9 @@ internal static class UIAssert
     {
         if (Math.Abs(expected.X - actual.X) > Tolerance || Math.Abs(expected.Y - actual.Y) > Tolerance
             || Math.Abs(expected.Width - actual.Width) > Tolerance || Math.Abs(expected.Height - actual.Height) > Tolerance)
+        {
             Assert.Fail($"{because}: expected {expected}, got {actual}");
+        }
     }
 
     public static void Near(Vector2 expected, Vector2 actual, float tolerance = Tolerance)

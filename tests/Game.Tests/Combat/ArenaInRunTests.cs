@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.Combat;
 

@@ -1,7 +1,5 @@
 using KELT.GAS;
 using KELT.Tests.Flow;
-using LoomKit;
-using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.Combat;
 

@@ -1,6 +1,6 @@
 using KELT.GAS;
-using LoomKit;
 using KELT.Tests.Flow;
+using LoomKit;
 using Swarmbreak.Engine.Core;
 using Attribute = KELT.GAS.Attribute;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT.GAS;
 using static KELT.Tests.Combat.CombatRun;
 using Attribute = KELT.GAS.Attribute;
 

@@ -1,5 +1,4 @@
 using KELT.Authoring;
-using LoomKit;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;
 using Swarmbreak.Engine.Storage;

@@ -154,7 +154,11 @@ public sealed class EffectsControllerTests : IDisposable
         var unit = AddUnit(Attr(Attribute.EType.HEALTH, 7f));
         _effects.AddEffect(new EffectData
         {
-            UID = "E_POISON", Type = EType.PERSISTENT, ImplementationUID = EEffectImpl.DOT, Duration = 3f, FData = [-5f],
+            UID = "E_POISON",
+            Type = EType.PERSISTENT,
+            ImplementationUID = EEffectImpl.DOT,
+            Duration = 3f,
+            FData = [-5f],
         });
 
         var health = new List<float>();
@@ -204,7 +208,11 @@ public sealed class EffectsControllerTests : IDisposable
 
         var effect = (Effect_AttributeMF)Build(new EffectData
         {
-            UID = "E_BUFF", Type = EType.ONE_TIME, ImplementationUID = EEffectImpl.ATTRIBUTE_ADD, FData = [2f], SData = [text],
+            UID = "E_BUFF",
+            Type = EType.ONE_TIME,
+            ImplementationUID = EEffectImpl.ATTRIBUTE_ADD,
+            FData = [2f],
+            SData = [text],
         });
         _effects.AddEffect(effect);
 

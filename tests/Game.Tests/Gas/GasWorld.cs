@@ -88,14 +88,14 @@ internal sealed class GasWorld : IDisposable
     /// <summary>An attribute effect as authored: "A_" and the attribute's name, then value, unique flag, clamp flag.</summary>
     public static EffectData OnAttribute(string uid, EffectData.EType type, EffectsFactory.EEffectImpl impl, Attribute.EType attribute,
         float value, float duration = 0f, bool unique = false, bool clamp = false) => new()
-    {
-        UID = uid,
-        Type = type,
-        ImplementationUID = impl,
-        Duration = duration,
-        FData = [value, unique ? 1f : 0f, clamp ? 1f : 0f],
-        SData = ["A_" + attribute],
-    };
+        {
+            UID = uid,
+            Type = type,
+            ImplementationUID = impl,
+            Duration = duration,
+            FData = [value, unique ? 1f : 0f, clamp ? 1f : 0f],
+            SData = ["A_" + attribute],
+        };
 
     /// <summary>A one-time +1 to DAMAGE: carried by an ability, the attribute counts how often it fired.</summary>
     public static EffectData FireCounter(string uid = "E_FIRED") =>
@@ -103,14 +103,14 @@ internal sealed class GasWorld : IDisposable
 
     public static AbilityData Ability(string uid, int level, AbilitiesFactory.EAbilityImpl impl, float cooldown,
         AbilityData.EType type = AbilityData.EType.A, params string[] effects) => new()
-    {
-        UID = uid,
-        Level = level,
-        Type = type,
-        ImplementationUID = impl,
-        Cooldown = cooldown,
-        Effects = [.. effects],
-    };
+        {
+            UID = uid,
+            Level = level,
+            Type = type,
+            ImplementationUID = impl,
+            Cooldown = cooldown,
+            Effects = [.. effects],
+        };
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KELT.GAS;
-using Swarmbreak.Engine.Core;
 using static KELT.Tests.Gas.GasWorld;
 using EType = KELT.GAS.EffectData.EType;
 
@@ -25,7 +24,11 @@ public sealed class SpawnEffectTests : IDisposable
 
     private static EffectData Mines(EType type, float amount, float delay) => new()
     {
-        UID = "E_MINES", Type = type, ImplementationUID = EffectsFactory.EEffectImpl.SPAWN_OBJECT, FData = [amount, delay], SData = [Tag],
+        UID = "E_MINES",
+        Type = type,
+        ImplementationUID = EffectsFactory.EEffectImpl.SPAWN_OBJECT,
+        FData = [amount, delay],
+        SData = [Tag],
     };
 
     [Fact]

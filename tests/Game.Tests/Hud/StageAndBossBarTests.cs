@@ -3,8 +3,8 @@ using KELT.Tests.Combat;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.UI;
-using Attribute = KELT.GAS.Attribute;
 using static KELT.Tests.Combat.CombatRun;
+using Attribute = KELT.GAS.Attribute;
 
 namespace KELT.Tests.Hud;
 

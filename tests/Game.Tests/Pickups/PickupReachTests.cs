@@ -1,6 +1,5 @@
 using System.Numerics;
 using KELT.Tests.Combat;
-using LoomKit;
 using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.Pickups;

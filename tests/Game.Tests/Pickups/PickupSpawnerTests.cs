@@ -1,7 +1,6 @@
 using System.Numerics;
 using KELT.GAS;
 using KELT.Tests.Combat;
-using LoomKit;
 using Swarmbreak.Engine.Core;
 using static KELT.Tests.Combat.CombatRun;
 using Attribute = KELT.GAS.Attribute;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT;
 
 namespace KELT.Tests.PoolAudio;
 

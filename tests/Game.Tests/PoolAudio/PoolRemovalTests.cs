@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 

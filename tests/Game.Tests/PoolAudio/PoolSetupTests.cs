@@ -1,4 +1,3 @@
-using KELT;
 using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.PoolAudio;

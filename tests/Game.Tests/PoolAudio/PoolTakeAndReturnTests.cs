@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT;
 using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.PoolAudio;

@@ -1,4 +1,3 @@
-using KELT;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KELT.GAS;
 using KELT.Tests.Foundation;
-using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Rendering;
 using Attribute = KELT.GAS.Attribute;
@@ -47,7 +46,9 @@ public sealed class WithoutGameModeTests
         manager.Pools.Add(new Pool { Tag = "VFX_Hit", Size = 2, Resize = Pool.ResizePolicy.LIMIT, Prefabs = [new Prefab("Hit", r => r.AddComponent<PoolObject>())] });
         manager.Pools.Add(new Pool
         {
-            Tag = Constants.PoolObjects.UIUnitHPChangeIndication, Size = 2, Resize = Pool.ResizePolicy.LIMIT,
+            Tag = Constants.PoolObjects.UIUnitHPChangeIndication,
+            Size = 2,
+            Resize = Pool.ResizePolicy.LIMIT,
             Prefabs = [new Prefab("Number", r => r.AddComponent<PoolObject>())],
         });
         go.SetActive(true);

@@ -1,5 +1,4 @@
 using KELT.Authoring;
-using LoomKit;
 
 namespace KELT.Tests.UiAndPlatform;
 

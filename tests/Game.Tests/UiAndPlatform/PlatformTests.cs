@@ -1,6 +1,5 @@
 using System.Text.Json;
 using LoomKit;
-using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.UiAndPlatform;
 

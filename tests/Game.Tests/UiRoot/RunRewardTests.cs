@@ -1,7 +1,6 @@
 using System.Numerics;
 using KELT.Authoring;
 using KELT.Tests.Combat;
-using LoomKit;
 using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.UI;
 

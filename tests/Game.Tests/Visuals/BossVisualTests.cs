@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT.Authoring;
 using Swarmbreak.Engine.Core;
 
 namespace KELT.Tests.Visuals;

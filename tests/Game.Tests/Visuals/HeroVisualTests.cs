@@ -1,7 +1,6 @@
 using System.Numerics;
 using KELT.Authoring;
 using Swarmbreak.Engine.Core;
-using Swarmbreak.Engine.Rendering;
 
 namespace KELT.Tests.Visuals;
 

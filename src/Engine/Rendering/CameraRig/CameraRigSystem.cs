@@ -59,7 +59,9 @@ internal sealed class CameraRigSystem : IFrameSystem
         {
             if (best is null || c.Priority > best.Priority
                 || (c.Priority == best.Priority && c.EnableSequence > best.EnableSequence))
+            {
                 best = c;
+            }
         }
 
         return best;

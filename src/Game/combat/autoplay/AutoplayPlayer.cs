@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmbreak.Engine.Core;
-using Swarmbreak.Engine.UI;
 
 namespace KELT;
 
@@ -63,7 +62,9 @@ public sealed class AutoplayPlayer : IFrameSystem
             world.Input.GamepadStick = Vector2.Zero;
             if (StartRunFromLobby && !_runStarted && mode.LobbyStateCtr is { IsActiveAndEnabled: true }
                 && Waited(world, PanelDelaySeconds) && Tap(world, mode.UI?.LOBBY?.PlayButton))
+            {
                 _runStarted = true;
+            }
 
             return;
         }

@@ -62,7 +62,10 @@ public sealed class AutoplayTapper
         InCentre = default;
         if (!InWidget.IsAlive() || !InWidget!.GameObject.ActiveInHierarchy
             || InWidget.GameObject.GetComponent<RectTransform>() is not { } rect)
+        {
             return false;
+        }
+
         if (InWidget.GameObject.GetComponent<Button>() is { IsInteractable: false })
             return false;
         // Still popping in: a player waits for the button to settle too.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT.GAS;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Physics;
 

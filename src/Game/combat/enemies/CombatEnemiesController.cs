@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;

@@ -1,5 +1,5 @@
-using LoomKit;
 using System.Numerics;
+using LoomKit;
 using Swarmbreak.Engine.Core;
 
 namespace KELT;

@@ -1,5 +1,3 @@
-using Swarmbreak.Engine.Core;
-
 namespace KELT;
 
 /// <summary>Hits every live enemy at once with one effect (the kill-all, the freeze).</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KELT.GAS;
-using LoomKit;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 using Attribute = KELT.GAS.Attribute;

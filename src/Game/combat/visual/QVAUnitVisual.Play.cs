@@ -2,7 +2,6 @@ using System.Numerics;
 using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Animation;
-using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 using Attribute = KELT.GAS.Attribute;
 

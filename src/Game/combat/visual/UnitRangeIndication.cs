@@ -1,7 +1,7 @@
 using System.Numerics;
 using KELT.GAS;
-using Attribute = KELT.GAS.Attribute;
 using Swarmbreak.Engine.Core;
+using Attribute = KELT.GAS.Attribute;
 
 namespace KELT;
 

@@ -1,4 +1,3 @@
-using KELT.GAS;
 using Swarmbreak.Engine.Core;
 using Attribute = KELT.GAS.Attribute;
 

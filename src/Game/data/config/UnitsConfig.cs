@@ -1,4 +1,3 @@
-using KELT.GAS;
 using Attribute = KELT.GAS.Attribute;
 
 namespace KELT;

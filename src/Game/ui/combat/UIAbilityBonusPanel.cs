@@ -124,7 +124,9 @@ public sealed class UIAbilityBonusPanel : Behaviour, IAnimationEventReceiver
 
         if (GameInstance.ShowRewardedWithSubstitution(GameObject, OnADResult, Constants.ADS.Placement.AbilitiesBonus)
             && ButtonOf(AdButton) is { } button)
+        {
             button.Interactable = false;
+        }
     }
 
     public void OnADResult(bool success)

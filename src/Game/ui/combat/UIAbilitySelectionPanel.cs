@@ -109,7 +109,10 @@ public sealed class UIAbilitySelectionPanel : Behaviour
         // From the third level a choice may be followed by an interstitial; the skill comes when it is dismissed.
         if (GameInstance.Exist && combat is not null && combat.State.LevelProgress.CurrentLevel >= InterstitialFromLevel
             && PlatformServices.Ads(World).ShowInter(GameObject, _onAdResult, InterstitialPlacement) == InterstitialResult.OK)
+        {
             return;
+        }
+
         GrantAbilityRoutine();
     }
 

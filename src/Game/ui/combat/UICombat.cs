@@ -2,7 +2,6 @@ using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Input;
-using Swarmbreak.Engine.UI;
 
 namespace KELT;
 

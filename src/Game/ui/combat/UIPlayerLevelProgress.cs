@@ -42,7 +42,10 @@ public sealed class UIPlayerLevelProgress : Behaviour
 
         if (!bSubs || !TheGameMode.Exist || TheGameMode.I.CurrentState != TheGameMode.EState.COMBAT
             || TheGameMode.I.CombatStateCtr?.State is not { } record)
+        {
             return;
+        }
+
         _record = record;
         record.EventOnXPChange += OnXPChange;
         record.EventOnNewLevel += OnNewLevel;

@@ -100,7 +100,10 @@ public sealed class UISelectedSkills : Behaviour
 
         if (!bOn || !m_subsToAbilityAddFlag || !TheGameMode.Exist || TheGameMode.I.CurrentState != TheGameMode.EState.COMBAT
             || TheGameMode.I.CombatStateCtr?.PlayerAbilitySystem is not { } system)
+        {
             return;
+        }
+
         _listened = system;
         system.EventOnAddAbility += OnAddAbility;
     }

@@ -1,7 +1,7 @@
 using LoomKit;
 using Swarmbreak.Engine.Core;
 
-namespace KELT.Authoring;
+namespace KELT;
 
 /// <summary>
 /// The loading screen shows before the language has loaded, when a plain localised label would still
