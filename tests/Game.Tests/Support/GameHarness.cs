@@ -1,0 +1,47 @@
+using KELT.Authoring;
+using Swarmbreak.Engine.Storage;
+
+namespace KELT.Tests;
+
+/// <summary>The real game on the headless host, from the loading scene, with its log captured.</summary>
+internal sealed class GameHarness : HeadlessWorld
+{
+    // Painting and synthesis take a moment; the assets are immutable, so every test shares one set.
+    private static readonly Lazy<GameAssets> Assets = new(GameAssets.Create);
+
+    public GameHarness(string? dataDirectory = null, AdsMode ads = AdsMode.Available)
+        : base(seed: 11)
+    {
+        Host.World.Screen.Width = 540;
+        Host.World.Screen.Height = 960;
+        if (dataDirectory is not null)
+            Host.World.Preferences = PreferenceStore.Open(dataDirectory, Host.World.Log);
+        var content = LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
+        GameBootstrap.Prepare(Host.World, content, Assets.Value, ads, dataDirectory);
+        Host.LoadScene(GameScenes.Loading);
+    }
+
+    public TheGameMode Mode
+    {
+        get
+        {
+            using var scope = Host.World.Enter();
+            return TheGameMode.I;
+        }
+    }
+
+    /// <summary>Steps until the lobby is up and its controller active, at most 20 s of game time.</summary>
+    public void RunToLobby()
+    {
+        var reached = Host.RunUntil(() => Host.World.Scenes.Active.Name == GameScenes.Game && InState(TheGameMode.EState.LOBBY), 1200);
+        Assert.True(reached, "the game never reached the lobby; errors: " + string.Join(" | ", Log.Errors));
+    }
+
+    public bool InState(TheGameMode.EState state)
+    {
+        using var scope = Host.World.Enter();
+        return TheGameMode.Exist && TheGameMode.I.CurrentState == state && TheGameMode.I.CurrentStateCTR is { IsActiveAndEnabled: true } ctr
+            && ctr.ResponsibleForState == state;
+    }
+
+}
