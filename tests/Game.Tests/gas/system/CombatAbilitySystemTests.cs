@@ -5,7 +5,7 @@ using static KELT.Tests.GasWorld;
 using Attribute = KELT.GAS.Attribute;
 using EType = KELT.GAS.AbilityData.EType;
 
-namespace KELT.Tests.Gas.System;
+namespace KELT.Tests.Gas.Systems;
 
 public sealed class CombatAbilitySystemTests : IDisposable
 {
