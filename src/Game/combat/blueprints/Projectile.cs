@@ -47,7 +47,7 @@ public class Projectile : CombatBPBase
         Transform.Rotation = BlueprintStatics.UpAlong(InMoveDirection);
         var turned = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(LeanDegrees, turned.Y, turned.Z);
-        MyAttribMFCaried?.BeginPlay(BlueprintStatics.DamageModifiersOf(InInstigator));
+        MyAttribMFCaried?.BeginPlay(DamageModifiersOf(InInstigator));
     }
 
     /// <summary>
