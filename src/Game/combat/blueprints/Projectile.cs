@@ -25,7 +25,7 @@ public class Projectile : CombatBPBase
 
     public bool bDestroyOnTrigger = true;
 
-    /// <summary>Knock-back given to a unit it touches; a magnitude of 0 means none.</summary>
+    /// <summary>Knock-back given to a unit it touches, along the flight; a magnitude of 0 means none.</summary>
     public Movement2D.ImpulseData ApplyImpluse;
 
     public Trigger2DAttributeModifier? MyAttribMFCaried;
@@ -75,8 +75,8 @@ public class Projectile : CombatBPBase
     {
         if (ApplyImpluse.Magnitude != 0f && TriggerUnits.UnitOf(InOther)?.Movement is { } movement)
         {
-            var flight = new Vector2(MyMoveDirection.X, MyMoveDirection.Y);
-            ApplyImpluse.Direction = flight.LengthSquared() > 0f ? Vector2.Normalize(flight) : Vector2.Zero;
+            // The flight direction as it was set, not normalised: a shot without a target pushes diagonally harder.
+            ApplyImpluse.Direction = new Vector2(MyMoveDirection.X, MyMoveDirection.Y);
             movement.ApplyImpulse(ApplyImpluse);
         }
 
