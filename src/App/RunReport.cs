@@ -17,7 +17,7 @@ internal static class RunReport
         var enemies = combat.EnemiesController;
         yield return new("runElapsed", Math.Round(state.ElapsedTime, 2));
         yield return new("kills", state.KillsCount);
-        yield return new("heroLevel", PlayerExperienceProgress.ShownLevel(state.LevelProgress.CurrentLevel));
+        yield return new("heroLevel", state.LevelProgress.CurrentLevel);
         yield return new("enemiesAlive", enemies?.TotalActiveEnemies ?? 0);
         yield return new("bossesSpawned", enemies?.BossesSpawned ?? 0);
         yield return new("bossesLeft", enemies?.bossesLeft ?? 0);

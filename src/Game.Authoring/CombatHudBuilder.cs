@@ -70,7 +70,7 @@ public static class CombatHudBuilder
         badge.Place(Alignment.MiddleLeft, Vector2.Zero, new Vector2(96, 96));
         var progress = levelRow.GameObject.AddComponent<UIPlayerLevelProgress>();
         progress.MySlider = level;
-        progress.LevelLabel = Label(badge.Transform, "Level", "1", 52, color: Palette.Ink);
+        progress.LevelLabel = Label(badge.Transform, "Level", "0", 52, color: Palette.Ink);
         progress.BlinkImages.Add(level.FillRect!.GameObject.GetComponent<Image>()!);
         progress.BlinkImages.Add(badge);
         combat.PlayerProgress = progress;

@@ -5,9 +5,6 @@ public sealed class PlayerExperienceProgress
 {
     private readonly CombatConfig? _config;
 
-    /// <summary>A level as players count it: the record starts at 0, the hero at level 1.</summary>
-    public static int ShownLevel(int InLevel) => InLevel + 1;
-
     public PlayerExperienceProgress(CombatConfig? InConfig)
     {
         _config = InConfig;

@@ -57,7 +57,8 @@ public sealed class GameInstance : AManager<GameInstance>
     {
         if (Exist && PlatformServices.Ads(I.World).ShowRewardedWithSubstitution(InGO, Callback, InPlacement))
             return true;
-        UIPopUps.Show(Constants.SIDS.NO_ADS);
+        // Told like every other message: with the notification sound.
+        KELTStatics.PopUpMessage(Constants.SIDS.NO_ADS);
         return false;
     }
 

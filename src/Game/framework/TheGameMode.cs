@@ -99,7 +99,25 @@ public sealed class TheGameMode : AManager<TheGameMode>
         return null;
     }
 
+    /// <summary>
+    /// True when the application goes to the background (or loses focus), false when it comes back. While a
+    /// run is on, both mark the player as seen now; in any other state nothing happens here.
+    /// </summary>
+    public void OnApplicationPause(bool bPaused)
+    {
+        if (CurrentState == EState.COMBAT)
+            KELTStatics.UpdateLastOnline();
+    }
+
     protected override void Start() => BeginPlay().Forget(this);
+
+    protected override void Update()
+    {
+        if (World.Input.FocusLost)
+            OnApplicationPause(true);
+        if (World.Input.FocusGained)
+            OnApplicationPause(false);
+    }
 
     protected override void OnDestroy()
     {

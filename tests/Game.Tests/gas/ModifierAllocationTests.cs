@@ -38,17 +38,8 @@ public sealed class ModifierAllocationTests : IDisposable
         }
 
         Run(100);
-        // The runtime may allocate on this thread now and then (a method being recompiled); an allocation
-        // of the code under test shows in every attempt.
-        var allocated = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && allocated > 0; attempt++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Run(5000);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Of(() => Run(5000)));
         Assert.Equal(0, (_preChanges - 200) % 10000);
         Assert.Equal(100, _lastHealth);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KELT.GAS;
 using Swarmbreak.Engine.Core;
 
 namespace KELT;
@@ -10,9 +9,6 @@ internal static class BlueprintStatics
     /// <summary>The instigator's visual when it has a live one: shots leave from its muzzle.</summary>
     public static UnitVisual? VisualOf(Unit? InUnit) =>
         InUnit.IsAlive() && InUnit!.HasVisual && InUnit.Visual is { } visual && visual.IsAlive() ? visual : null;
-
-    public static List<AttributeModifier>? DamageModifiersOf(Unit? InUnit) =>
-        InUnit.IsAlive() ? InUnit!.GetDamageAttributeModifiers() : null;
 
     /// <summary>A turn about the screen axis that points the object's up axis along the direction.</summary>
     public static Quaternion UpAlong(Vector2 InDirection) =>

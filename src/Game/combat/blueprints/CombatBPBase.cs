@@ -1,3 +1,4 @@
+using KELT.GAS;
 using Swarmbreak.Engine.Core;
 
 namespace KELT;
@@ -11,7 +12,15 @@ public class CombatBPBase : Behaviour
     public string RelatedAbilityID = "";
     public Unit? MyUnit;
 
+    // Combined into the damage trigger (or copied by the spawner) as soon as it is filled, so one list serves
+    // every start of this pooled object.
+    private readonly List<AttributeModifier> _damageModifiers = new(2);
+
     public virtual void BeginPlay(Unit? InInstigator) => MyUnit = InInstigator;
+
+    /// <summary>The instigator's critical hit and damage multiplier for this start; null without either or without a live instigator.</summary>
+    protected List<AttributeModifier>? DamageModifiersOf(Unit? InInstigator) =>
+        InInstigator.IsAlive() && InInstigator!.GetDamageAttributeModifiers(_damageModifiers) ? _damageModifiers : null;
 
     /// <summary>The instigator's level of the related ability (-1 when not owned); 0 without an instigator or a system.</summary>
     public int GetAbilityLevel() =>

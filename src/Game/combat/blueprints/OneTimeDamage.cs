@@ -14,7 +14,7 @@ public class OneTimeDamage : CombatBPBase
     {
         MyUnit = InInstigator;
         if (InInstigator.IsAlive())
-            AM?.BeginPlay(InInstigator!.GetDamageAttributeModifiers());
+            AM?.BeginPlay(DamageModifiersOf(InInstigator));
     }
 
     protected override void Awake() => AM ??= GetComponent<Trigger2DAttributeModifier>();

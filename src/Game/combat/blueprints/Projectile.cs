@@ -24,7 +24,7 @@ public class Projectile : CombatBPBase
 
     public bool bDestroyOnTrigger = true;
 
-    /// <summary>Knock-back given to a unit it touches; a magnitude of 0 means none.</summary>
+    /// <summary>Knock-back given to a unit it touches, along the flight; a magnitude of 0 means none.</summary>
     public Movement2D.ImpulseData ApplyImpluse;
 
     public Trigger2DAttributeModifier? MyAttribMFCaried;
@@ -46,7 +46,7 @@ public class Projectile : CombatBPBase
         Transform.Rotation = BlueprintStatics.UpAlong(InMoveDirection);
         var turned = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(LeanDegrees, turned.Y, turned.Z);
-        MyAttribMFCaried?.BeginPlay(BlueprintStatics.DamageModifiersOf(InInstigator));
+        MyAttribMFCaried?.BeginPlay(DamageModifiersOf(InInstigator));
     }
 
     /// <summary>
@@ -74,8 +74,8 @@ public class Projectile : CombatBPBase
     {
         if (ApplyImpluse.Magnitude != 0f && TriggerUnits.UnitOf(InOther)?.Movement is { } movement)
         {
-            var flight = new Vector2(MyMoveDirection.X, MyMoveDirection.Y);
-            ApplyImpluse.Direction = flight.LengthSquared() > 0f ? Vector2.Normalize(flight) : Vector2.Zero;
+            // The flight direction as it was set, not normalised: a shot without a target pushes diagonally harder.
+            ApplyImpluse.Direction = new Vector2(MyMoveDirection.X, MyMoveDirection.Y);
             movement.ApplyImpulse(ApplyImpluse);
         }
 

@@ -22,6 +22,6 @@ public class ProjectileDamageTrought : Projectile
         Transform.Position = new Vector3(start, 0f);
         MyMoveDirection = new Vector3(along, 0f);
         Transform.Rotation = BlueprintStatics.UpAlong(along);
-        MyAttribMFCaried?.BeginPlay(BlueprintStatics.DamageModifiersOf(InInstigator));
+        MyAttribMFCaried?.BeginPlay(DamageModifiersOf(InInstigator));
     }
 }

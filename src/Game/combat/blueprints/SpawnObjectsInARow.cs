@@ -24,7 +24,7 @@ public class SpawnObjectsInARow : CombatBPBase
         MyUnit = InInstigator;
         var level = GetAbilityLevel();
         SpawnComp = GetComponent<SpawnTriggerAttribMFWithCombines>();
-        SpawnComp?.BeginPlay(BlueprintStatics.DamageModifiersOf(InInstigator));
+        SpawnComp?.BeginPlay(DamageModifiersOf(InInstigator));
         var direction = InInstigator.IsAlive() ? InInstigator!.NearestEnemyDirection : Vector2.Zero;
         SpawnTask(direction, GetAmountForLevel(level)).Forget(this);
     }

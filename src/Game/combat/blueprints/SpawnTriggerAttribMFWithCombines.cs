@@ -14,7 +14,7 @@ public class SpawnTriggerAttribMFWithCombines : Behaviour
     public float SpawnObjectScale = 1f;
     public List<AttributeModifier>? CombineWith;
 
-    /// <summary>Keeps its own copy: the instigator refills the list it handed over with its next shot.</summary>
+    /// <summary>Keeps its own copy: whoever handed the list over refills it at its next start.</summary>
     public void BeginPlay(List<AttributeModifier>? InCombineWith)
     {
         if (InCombineWith is null)

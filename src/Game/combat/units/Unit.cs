@@ -84,19 +84,28 @@ public class Unit : Behaviour
     }
 
     /// <summary>
-    /// The critical hit and damage multiplier this unit's attacks carry; null when there are none. The list is
-    /// the unit's own and is refilled by the next call: shots fire by the thousand, so it is combined at once
-    /// and kept by no one.
+    /// The critical hit and damage multiplier this unit's attacks carry, in a list of their own that the caller
+    /// may keep; null when there are none. Each call rolls the critical hit anew.
     /// </summary>
     public virtual List<AttributeModifier>? GetDamageAttributeModifiers()
     {
-        _damageModifiers.Clear();
+        var modifiers = new List<AttributeModifier>(2);
+        return GetDamageAttributeModifiers(modifiers) ? modifiers : null;
+    }
+
+    /// <summary>
+    /// The same modifiers written into <paramref name="OutModifiers"/>, which is cleared first; true when there
+    /// are any. Shots fire by the thousand, so they pass a list of their own and allocate nothing.
+    /// </summary>
+    public virtual bool GetDamageAttributeModifiers(List<AttributeModifier> OutModifiers)
+    {
+        OutModifiers.Clear();
         if (GetValue(Attribute.EType.CRIT_CHANCE) > (float)World.Random.NextDouble())
-            _damageModifiers.Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, 2f, AttributeModifier.EPayloadFlags.CRIT));
+            OutModifiers.Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, 2f, AttributeModifier.EPayloadFlags.CRIT));
         var multiplier = GetValue(Attribute.EType.DAMAGE_MULTIPLIER);
         if (multiplier != 1f)
-            _damageModifiers.Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, multiplier));
-        return _damageModifiers.Count > 0 ? _damageModifiers : null;
+            OutModifiers.Add(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.MULTIPLY, multiplier));
+        return OutModifiers.Count > 0;
     }
 
     public virtual void EndPlay()
@@ -216,7 +225,6 @@ public class Unit : Behaviour
     protected override void OnDestroy() => _destroyed.Cancel();
 
     private readonly CancellationTokenSource _destroyed = new();
-    private readonly List<AttributeModifier> _damageModifiers = new(2);
     private readonly List<OnUnitDead> _deadHandlers = [];
     private OnUnitDead[] _raising = [];
 

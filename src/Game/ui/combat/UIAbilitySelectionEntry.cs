@@ -70,7 +70,7 @@ public sealed class UIAbilitySelectionEntry : Behaviour
         }
 
         if (Description is not null)
-            Description.Content = TextOrEmpty(string.Format(CultureInfo.InvariantCulture, "SID_DESC_{0}_{1}", InPair.AbilityUID, InPair.Level));
+            Description.Content = Locale.GetText(string.Format(CultureInfo.InvariantCulture, "SID_DESC_{0}_{1}", InPair.AbilityUID, InPair.Level));
         Ability?.Refresh(InPair);
         if (BG is not null)
             BG.Color = UIAbilityEntry.ColorAt(BGByType, UIAbilityEntry.GroupIndex(InPair.AbilityUID));

@@ -71,11 +71,11 @@ public sealed class UIAbilitySelectionPanel : Behaviour
 
         var level = TheGameMode.Exist && TheGameMode.I.CombatStateCtr is { } combat ? combat.State.LevelProgress.CurrentLevel : 0;
         // The first level-up of a run is worded as choosing the first skills, not as a level-up.
-        var first = level <= 1;
+        var first = level == 1;
         SelectFirstSkillsLabel?.SetActive(first);
         TitleObject?.SetActive(!first);
         if (LevelLabel is not null)
-            LevelLabel.Content = PlayerExperienceProgress.ShownLevel(level).ToString(CultureInfo.InvariantCulture);
+            LevelLabel.Content = level.ToString(CultureInfo.InvariantCulture);
         if (TitleObject is not null)
         {
             Tweens.Kill(TitleObject.Transform);

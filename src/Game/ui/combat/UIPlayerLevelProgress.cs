@@ -62,12 +62,11 @@ public sealed class UIPlayerLevelProgress : Behaviour
             MySlider.Value = InCurrentXP;
         }
 
-        // The record counts levels from 0; players see them as the level-up cards show them.
-        var shown = PlayerExperienceProgress.ShownLevel(InNewLevel);
-        if (shown == _shownLevel || LevelLabel is null)
+        // The level as the record counts it, the same number the level-up screen shows.
+        if (InNewLevel == _shownLevel || LevelLabel is null)
             return;
-        _shownLevel = shown;
-        LevelLabel.Content = shown.ToString(CultureInfo.InvariantCulture);
+        _shownLevel = InNewLevel;
+        LevelLabel.Content = InNewLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnXPChange(int InCurrentXP)

@@ -83,6 +83,36 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal(100f, Health(hero));
     }
 
+    // The knock-back goes along the flight as it was set, length included: a diagonal shot pushes 1.41 times harder.
+    [Theory]
+    [InlineData(1f, 1f, false)]
+    [InlineData(0f, 2f, true)]
+    [InlineData(-0.5f, 0f, true)]
+    [InlineData(1.5f, -2f, true)]
+    public void The_knock_back_follows_the_flight_direction_unnormalised(float InX, float InY, bool InGivenDirection)
+    {
+        var pool = _w.StartPools(1, ShotTemplate(Shot, true, true))[Shot];
+        var hero = _w.Hero(Vector3.Zero);
+        var flight = new Vector2(InX, InY);
+        var hit = _w.Unit(new Vector3(Vector2.Normalize(flight) * 3f, 0f));
+        Projectile shot;
+        if (InGivenDirection)
+        {
+            shot = TheObjectPool.Get(pool.Tag, Vector3.Zero, Quaternion.Identity, true)!.GetComponent<Projectile>()!;
+            shot.BeginPlay(hero, flight);
+        }
+        else
+        {
+            shot = Fire(pool, hero);
+        }
+
+        _w.Host.RunSeconds(1);
+
+        Assert.Equal(new Vector3(flight, 0f), shot.MyMoveDirection);
+        Assert.Equal(Knock with { Direction = flight }, hit.Movement!.Impulse);
+        Assert.Empty(InUse(pool));
+    }
+
     [Fact]
     public void A_shot_without_a_target_leaves_the_muzzle_and_flies_diagonally()
     {

@@ -23,4 +23,23 @@ public class AbilityCardsTests
         Assert.Equal(2, panel.Entries.Count(e => e.GameObject.ActiveSelf));
         Assert.Equal(0f, run.World.Clock.TimeScale);
     }
+
+    // A description without a text shows its key, as every text does; only the title is left empty.
+    [Theory]
+    [InlineData("AB_GUN", 2, true, true)]
+    [InlineData("AB_GUN", 7, true, false)]
+    [InlineData("AB_NOT_A_SKILL", 0, false, false)]
+    public void A_card_without_a_description_text_shows_the_description_key(string InUID, int InLevel, bool InHasTitle, bool InHasDescription)
+    {
+        using var run = new CombatRun();
+        var panel = UICombat.Current!.AbilitySelect!;
+        var key = $"SID_DESC_{InUID}_{InLevel}";
+
+        UICombat.Current.ToggleAbilitySelectionPopup(true, [new AbilityUIDLevelpair(InUID, InLevel)]);
+
+        var card = panel.Entries[0];
+        Assert.Equal(InHasDescription ? Locale.GetText(key) : key, card.Description!.Content);
+        Assert.Equal(InHasDescription, card.Description.Content != key);
+        Assert.Equal(InHasTitle ? Locale.GetText("SID_TITLE_" + InUID) : "", card.Title!.Content);
+    }
 }

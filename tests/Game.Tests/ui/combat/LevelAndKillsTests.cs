@@ -15,15 +15,38 @@ public sealed class LevelAndKillsTests : IDisposable
     public void A_new_level_moves_the_bar_to_its_thresholds_and_shows_the_number_the_cards_show()
     {
         var bar = Ui.PlayerProgress!;
-        Assert.Equal("1", bar.LevelLabel!.Content);
+        Assert.Equal("0", bar.LevelLabel!.Content);
         Assert.Equal((0f, 10f, 0f), (bar.MySlider!.MinValue, bar.MySlider.MaxValue, bar.MySlider.Value));
 
         _run.Player.AddXP(13);
 
         Assert.Equal(1, _run.State.LevelProgress.CurrentLevel);
-        Assert.Equal("2", bar.LevelLabel.Content);
+        Assert.Equal("1", bar.LevelLabel.Content);
         Assert.Equal((10f, 20f, 13f), (bar.MySlider.MinValue, bar.MySlider.MaxValue, bar.MySlider.Value));
         Assert.Equal(bar.LevelLabel.Content, Ui.AbilitySelect!.LevelLabel!.Content);
+    }
+
+    // The record counts from 0 and the screens show its number; the first level-up is worded as the first skills.
+    [Theory]
+    [InlineData(0, "0", false)]
+    [InlineData(1, "1", true)]
+    [InlineData(2, "2", false)]
+    [InlineData(3, "3", false)]
+    [InlineData(7, "7", false)]
+    public void The_bar_and_the_choice_screen_show_the_level_of_the_record_and_the_first_skills_caption_only_at_level_one(
+        int InLevelUps, string InShown, bool InFirstSkills)
+    {
+        for (var i = 0; i < InLevelUps; i++)
+            _run.State.PlayerXPDelta(_run.State.LevelProgress.Max - _run.State.LevelProgress.CurrentXP);
+        Assert.Equal(InLevelUps, _run.State.LevelProgress.CurrentLevel);
+        Assert.Equal(InShown, Ui.PlayerProgress!.LevelLabel!.Content);
+
+        Ui.ToggleAbilitySelectionPopup(true, [new KELT.GAS.AbilityUIDLevelpair("AB_BOOST_HEALTH", 0)]);
+
+        var panel = Ui.AbilitySelect!;
+        Assert.Equal(InShown, panel.LevelLabel!.Content);
+        Assert.Equal(InFirstSkills, panel.SelectFirstSkillsLabel!.ActiveSelf);
+        Assert.Equal(!InFirstSkills, panel.TitleObject!.ActiveSelf);
     }
 
     [Fact]

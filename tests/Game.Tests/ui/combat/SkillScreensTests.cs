@@ -69,7 +69,7 @@ public class SkillScreensTests
         ui.ToggleAbilitySelectionPopup(true, [Health]);
         Assert.False(panel.SelectFirstSkillsLabel!.ActiveSelf);
         Assert.True(panel.TitleObject!.ActiveSelf);
-        Assert.Equal(PlayerExperienceProgress.ShownLevel(2).ToString(), panel.LevelLabel!.Content);
+        Assert.Equal("2", panel.LevelLabel!.Content);
         Assert.Single(panel.Entries, e => e.GameObject.ActiveSelf);
 
         ui.ToggleAbilitySelectionPopup(true, []);
