@@ -50,6 +50,9 @@ public sealed record AppOptions
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
+    /// <summary>The folder under the user data folder that holds saves and logs.</summary>
+    public const string DataFolderName = "Swarmbreak";
+
     public const string Usage = """
         Usage: Swarmbreak [options]
 

@@ -31,7 +31,7 @@ public static class AppRunner
             return ExitOk;
         }
 
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName));
         using var world = new World(options.Seed);
         using var logFile = TextLogSink.ToFile(Path.Combine(dataDir, "logs", "swarmbreak.log"));
         world.Log.AddSink(logFile);

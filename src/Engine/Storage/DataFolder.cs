@@ -1,9 +1,9 @@
 namespace Swarmbreak.Engine.Storage;
 
-/// <summary>Where the game keeps per-user data on each desktop OS.</summary>
+/// <summary>Where an application keeps per-user data on each desktop OS.</summary>
 public static class DataFolder
 {
-    public static string Default(string appName = "Swarmbreak")
+    public static string Default(string appName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         if (OperatingSystem.IsWindows())

@@ -21,7 +21,7 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void The_default_folder_is_an_absolute_path_named_after_the_game() =>
+    public void The_default_folder_is_an_absolute_path_named_after_the_application() =>
         Assert.Equal(("Swarmbreak", true),
-            (Path.GetFileName(DataFolder.Default()), Path.IsPathFullyQualified(DataFolder.Default())));
+            (Path.GetFileName(DataFolder.Default("Swarmbreak")), Path.IsPathFullyQualified(DataFolder.Default("Swarmbreak"))));
 }
