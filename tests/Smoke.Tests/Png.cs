@@ -1,4 +1,3 @@
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Swarmbreak.Smoke.Tests;
