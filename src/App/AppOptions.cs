@@ -86,7 +86,8 @@ public sealed record AppOptions
             var arg = args[i];
             string Next()
             {
-                if (i + 1 >= args.Count)
+                // "--data-dir --headless" forgot the folder; it does not name a folder called "--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new FormatException($"{arg} needs a value.");
                 return args[++i];
             }
@@ -125,6 +126,12 @@ public sealed record AppOptions
         if (options.StandStill && !options.Autoplay)
         {
             error = "--stand-still needs --autoplay.";
+            return false;
+        }
+
+        if (options.Headless && (options.ScreenshotPath is not null || options.Until is not null))
+        {
+            error = $"{(options.ScreenshotPath is not null ? "--screenshot" : "--until")} needs the window: it cannot be used with --headless.";
             return false;
         }
 

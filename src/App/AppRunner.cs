@@ -14,6 +14,7 @@ public static class AppRunner
     public const int ExitUsage = 2;
     public const int ExitDataFolderBusy = 3;
     public const int ExitBrokenContent = 4;
+    public const int ExitDataFolderUnusable = 5;
     public const int DefaultHeadlessFrames = 600;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -31,10 +32,13 @@ public static class AppRunner
             return ExitOk;
         }
 
-        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName));
+        if (UsableDataFolder(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName), errors) is not { } dataDir)
+            return ExitDataFolderUnusable;
+        // The log file is opened before the world and so closed after it: the world's last save may still log.
+        using var logFile = OpenLogFile(Path.Combine(dataDir, "logs", "swarmbreak.log"), errors);
         using var world = new World(options.Seed);
-        using var logFile = TextLogSink.ToFile(Path.Combine(dataDir, "logs", "swarmbreak.log"));
-        world.Log.AddSink(logFile);
+        if (logFile is not null)
+            world.Log.AddSink(logFile);
         world.Log.AddSink(new TextLogSink(errors, LogLevel.Warning, stamp: false));
         var errorCount = new CountingSink();
         world.Log.AddSink(errorCount);
@@ -47,6 +51,11 @@ public static class AppRunner
         {
             errors.WriteLine(e.Message);
             return ExitDataFolderBusy;
+        }
+        catch (StoreUnavailableException e)
+        {
+            errors.WriteLine(e.Message);
+            return ExitDataFolderUnusable;
         }
 
         var mode = options.Headless ? "headless" : "windowed";
@@ -95,6 +104,36 @@ public static class AppRunner
             summary[key] = value;
         output.WriteLine("summary " + JsonSerializer.Serialize(summary));
         return ExitOk;
+    }
+
+    /// <summary>The data folder as a full path once it exists as a folder; null after saying in one line why it cannot be used.</summary>
+    private static string? UsableDataFolder(string requested, TextWriter errors)
+    {
+        try
+        {
+            var folder = Path.GetFullPath(requested);
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot use '{requested}' as the data folder: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The file log, or none (said once on the console) when it cannot be written; the game runs on either way.</summary>
+    private static TextLogSink? OpenLogFile(string path, TextWriter errors)
+    {
+        if (TextLogSink.TryToFile(path, out var problem) is not { } sink)
+        {
+            errors.WriteLine($"The log file '{path}' cannot be opened ({problem}); the game goes on without a file log.");
+            return null;
+        }
+
+        sink.Failed += reason =>
+            errors.WriteLine($"The log file '{path}' cannot be written any more ({reason}); the game goes on without a file log.");
+        return sink;
     }
 
     private sealed class CountingSink : ILogSink

@@ -14,6 +14,10 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--turbo" }, "Unknown option '--turbo'.")]
     [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, not 'shop'.")]
     [InlineData(new[] { "--headless", "--stand-still" }, "--stand-still needs --autoplay.")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value.")]
+    [InlineData(new[] { "--seed", "--frames", "5" }, "--seed needs a value.")]
+    [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png", "--frames", "5" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--headless", "--until", "cards", "--frames", "5" }, "--until needs the window")]
     public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
     {
         var (code, _, errors) = Run(args);

@@ -37,8 +37,43 @@ public sealed class Logger
         var entry = new LogEntry(level, message, context, FrameSource?.Invoke() ?? 0);
         lock (_gate)
         {
+            List<(ILogSink Sink, string Reason)>? failed = null;
             foreach (var sink in _sinks)
-                sink.Write(entry);
+            {
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (Exception e)
+                {
+                    (failed ??= []).Add((sink, e.Message));
+                }
+            }
+
+            if (failed is not null)
+                SwitchOff(failed, entry.Frame);
+        }
+    }
+
+    // A sink that throws is taken out, so a broken log can never stop the game; the others hear why once.
+    private void SwitchOff(List<(ILogSink Sink, string Reason)> failed, long frame)
+    {
+        foreach (var (sink, _) in failed)
+            _sinks.Remove(sink);
+        foreach (var (sink, reason) in failed)
+        {
+            var notice = new LogEntry(LogLevel.Warning, $"A log sink ({sink.GetType().Name}) failed and was switched off: {reason}", null, frame);
+            foreach (var other in _sinks.ToArray())
+            {
+                try
+                {
+                    other.Write(notice);
+                }
+                catch (Exception)
+                {
+                    _sinks.Remove(other);
+                }
+            }
         }
     }
 }

@@ -8,6 +8,9 @@ internal interface IStoreFileSystem
 {
     bool Exists(string path);
 
+    /// <summary>Whether something is at the path, whether it is a plain file, and its length; never opens it.</summary>
+    StoreFileInfo Inspect(string path);
+
     /// <summary>The whole file, or null when there is none.</summary>
     byte[]? ReadIfExists(string path);
 

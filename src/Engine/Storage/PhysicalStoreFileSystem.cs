@@ -10,6 +10,8 @@ internal sealed class PhysicalStoreFileSystem : IStoreFileSystem
 
     public bool Exists(string path) => File.Exists(path);
 
+    public StoreFileInfo Inspect(string path) => FileType.Inspect(path);
+
     public byte[]? ReadIfExists(string path)
     {
         try

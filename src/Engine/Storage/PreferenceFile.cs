@@ -14,6 +14,12 @@ internal static class PreferenceFile
 {
     public const ushort FormatVersion = 1;
 
+    /// <summary>
+    /// The most the store writes in one file. A game's settings and profile take kilobytes, so a file past
+    /// this is damage (or not a save at all) and is never read into memory.
+    /// </summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private const int HeaderSize = 24;
     private const int ChecksumSize = 4;
     private const int SmallestEntry = 1 + 4 + 4;
@@ -33,8 +39,8 @@ internal static class PreferenceFile
             if (value.Kind == PreferenceKind.String)
                 length += Encoding.UTF8.GetByteCount(value.Text!);
         }
-        if (length > Array.MaxLength)
-            throw new IOException($"The preferences take {length} bytes, more than one file can hold.");
+        if (length > MaxFileBytes)
+            throw new IOException($"The preferences take {length} bytes, more than the {MaxFileBytes} a save may hold.");
 
         var buffer = new byte[length];
         var span = buffer.AsSpan();

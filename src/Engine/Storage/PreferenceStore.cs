@@ -80,7 +80,14 @@ public sealed class PreferenceStore : IDisposable
             throw new ArgumentException("The preferences file name must not include a folder.", nameof(fileName));
 
         var directory = Path.GetFullPath(dataDirectory);
-        Directory.CreateDirectory(directory);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new StoreUnavailableException($"Cannot use '{directory}' as the data folder: {e.Message}", e);
+        }
         var paths = new StorePaths(directory, fileName);
         var instanceLock = StoreLock.Acquire(paths.Lock, directory);
         try

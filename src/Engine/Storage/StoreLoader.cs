@@ -112,7 +112,7 @@ internal static class StoreLoader
             : $"Removed the outdated save '{temp.Path}' (generation {temp.Contents!.Generation}).");
     }
 
-    private sealed class Candidate(string path, byte[]? bytes, DecodedPreferences? contents, string? problem)
+    private sealed class Candidate(string path, bool exists, DecodedPreferences? contents, string? problem)
     {
         public string Path { get; } = path;
 
@@ -120,31 +120,43 @@ internal static class StoreLoader
 
         public string? Problem { get; } = problem;
 
-        public bool Exists { get; } = bytes is not null;
+        public bool Exists { get; } = exists;
 
         public bool IsDamaged => Exists && Contents is null;
 
         public static Candidate Read(string path, IStoreFileSystem fileSystem)
         {
+            // Starting empty after any failure here would overwrite data we merely failed to read.
+            StoreFileInfo info;
             byte[]? bytes;
             try
             {
+                info = fileSystem.Inspect(path);
+                if (!info.Exists)
+                    return new Candidate(path, false, null, null);
+                if (!info.IsRegularFile)
+                {
+                    throw new StoreUnavailableException(
+                        $"The save '{path}' is not a plain file (a folder, a pipe or a device); move it away and start again.");
+                }
+                // No save is ever this long, so it cannot be one: damage, like any other, and never read whole.
+                if (info.Length > PreferenceFile.MaxFileBytes)
+                    return new Candidate(path, true, null, $"the file is {info.Length} bytes long, more than any save");
                 bytes = fileSystem.ReadIfExists(path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not StoreUnavailableException)
             {
-                // Starting empty here would overwrite data we merely failed to read.
-                throw new IOException($"Could not read preferences file '{path}': {e.Message}", e);
+                throw new StoreUnavailableException($"Could not read the save '{path}': {e.Message}", e);
             }
             if (bytes is null)
-                return new Candidate(path, null, null, null);
+                return new Candidate(path, false, null, null);
             try
             {
-                return new Candidate(path, bytes, PreferenceFile.Decode(bytes), null);
+                return new Candidate(path, true, PreferenceFile.Decode(bytes), null);
             }
             catch (InvalidDataException e)
             {
-                return new Candidate(path, bytes, null, e.Message);
+                return new Candidate(path, true, null, e.Message);
             }
         }
     }

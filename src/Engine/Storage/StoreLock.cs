@@ -27,6 +27,10 @@ internal sealed class StoreLock : IDisposable
         {
             throw new StoreLockedException(dataDirectory, e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"Cannot take the lock file '{lockPath}': {e.Message}", e);
+        }
     }
 
     public void Dispose() => _handle.Dispose();

@@ -17,6 +17,9 @@ public sealed class JsonLinesAnalyticsService(string dataFolder, Logger log, Tim
     // Russian parameter values stay readable in the file instead of turning into \u escapes.
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    // Strict JSON readers refuse a byte-order mark at the start of line 1.
+    private static readonly Encoding Utf8WithoutMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly TimeProvider _time = time ?? TimeProvider.System;
 
     public string FilePath { get; } = Path.Combine(dataFolder, FileName);
@@ -27,7 +30,7 @@ public sealed class JsonLinesAnalyticsService(string dataFolder, Logger log, Tim
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line + "\n", Utf8WithoutMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -22,6 +22,8 @@ internal sealed class FaultyFileSystem : IStoreFileSystem
 
     public bool Exists(string path) => Real.Exists(path);
 
+    public StoreFileInfo Inspect(string path) => Real.Inspect(path);
+
     public byte[]? ReadIfExists(string path) => Real.ReadIfExists(path);
 
     public void WriteDurably(string path, ReadOnlySpan<byte> content)

@@ -169,7 +169,7 @@ public class StoreRecoveryTests
         using var dir = new TempDirectory();
         Directory.CreateDirectory(dir["prefs.dat"]);
 
-        Assert.Throws<IOException>(() => PreferenceStore.Open(dir.Path, new Logger()));
+        Assert.Throws<StoreUnavailableException>(() => PreferenceStore.Open(dir.Path, new Logger()));
 
         Assert.True(Directory.Exists(dir["prefs.dat"]));
         Directory.Delete(dir["prefs.dat"]);

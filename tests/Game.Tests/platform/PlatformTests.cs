@@ -20,8 +20,11 @@ public sealed class PlatformTests : IDisposable
             analytics.LogEvent("combat_start", new Dictionary<string, object?> { ["total_combats"] = 3 });
             analytics.LogEvent("combat_end", new Dictionary<string, object?> { ["total_combats"] = 4, ["combat_result"] = "WIN" });
 
-            var lines = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
+            var path = Path.Combine(folder, "analytics.jsonl");
+            var lines = File.ReadAllLines(path);
 
+            // A byte-order mark would make line 1 invalid JSON for a strict reader.
+            Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
             Assert.Equal(2, lines.Length);
             using var end = JsonDocument.Parse(lines[1]);
             Assert.Equal("2025-03-10T15:40:05.250Z", end.RootElement.GetProperty("timestamp").GetString());
