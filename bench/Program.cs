@@ -14,6 +14,8 @@ if (only is null or "gas")
     GasBench.Run(output);
 if (only is null or "items")
     ItemStoreBench.Run(output);
+if (only is null or "store")
+    StoreBench.Run(output);
 if (only is null or "combat")
     CombatBench.Run(output);
 // Drawing needs a display, so it only runs when asked: xvfb-run dotnet run -c Release --project bench -- draw
