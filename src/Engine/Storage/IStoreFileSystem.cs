@@ -1,8 +1,8 @@
 namespace Swarmbreak.Engine.Storage;
 
 /// <summary>
-/// The file operations the store commits with. Tests put a failing one in its place, because the usual
-/// ways to make a disk refuse writes (read-only folders) do nothing for root.
+/// Every file operation the store performs, one call per operation, so tests can put a disk in its place that
+/// fails any one of them or forgets what was not yet flushed when the power goes.
 /// </summary>
 internal interface IStoreFileSystem
 {
@@ -14,8 +14,8 @@ internal interface IStoreFileSystem
     /// <summary>The whole file, or null when there is none.</summary>
     byte[]? ReadIfExists(string path);
 
-    /// <summary>Creates or truncates the file and returns only once its bytes are on the disk itself.</summary>
-    void WriteDurably(string path, ReadOnlySpan<byte> content);
+    /// <summary>Opens the file for writing, creating it or cutting it to nothing.</summary>
+    IStoreFile Create(string path);
 
     /// <summary>Atomically puts <paramref name="source"/> in place of <paramref name="destination"/>, keeping the old one as <paramref name="backup"/>.</summary>
     void Replace(string source, string destination, string backup);
@@ -25,6 +25,6 @@ internal interface IStoreFileSystem
 
     void Delete(string path);
 
-    /// <summary>Makes the renames done in the folder durable.</summary>
+    /// <summary>Makes the renames, creations and deletions done in the folder durable.</summary>
     void FlushDirectory(string directory);
 }

@@ -24,12 +24,7 @@ internal sealed class PhysicalStoreFileSystem : IStoreFileSystem
         }
     }
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> content)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(content);
-        stream.Flush(flushToDisk: true);
-    }
+    public IStoreFile Create(string path) => new PhysicalStoreFile(path);
 
     // On Unix .NET does this as unlink(backup), link(destination, backup), rename(source, destination), so the
     // destination name never stops pointing at a whole file; on Windows it is ReplaceFile.

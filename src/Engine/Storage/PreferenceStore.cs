@@ -290,7 +290,11 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            _fileSystem.WriteDurably(_paths.Temp, content);
+            using (var temp = _fileSystem.Create(_paths.Temp))
+            {
+                temp.Write(content);
+                temp.FlushToDisk();
+            }
             if (_fileSystem.Exists(_paths.Current))
                 _fileSystem.Replace(_paths.Temp, _paths.Current, _paths.Previous);
             else

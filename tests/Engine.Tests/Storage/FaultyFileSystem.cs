@@ -26,22 +26,10 @@ internal sealed class FaultyFileSystem : IStoreFileSystem
 
     public byte[]? ReadIfExists(string path) => Real.ReadIfExists(path);
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> content)
+    public IStoreFile Create(string path)
     {
         Writes++;
-        switch (FailAt)
-        {
-            case FaultPoint.WriteTemp:
-                // The disk fills up part-way through, leaving a torn temp file behind.
-                File.WriteAllBytes(path, content[..(content.Length / 2)].ToArray());
-                throw new IOException("No space left on device");
-            case FaultPoint.FlushTemp:
-                File.WriteAllBytes(path, content.ToArray());
-                throw new IOException("Input/output error");
-            default:
-                Real.WriteDurably(path, content);
-                break;
-        }
+        return new File(Real.Create(path), FailAt);
     }
 
     public void Replace(string source, string destination, string backup)
@@ -61,4 +49,27 @@ internal sealed class FaultyFileSystem : IStoreFileSystem
     public void Delete(string path) => Real.Delete(path);
 
     public void FlushDirectory(string directory) => Real.FlushDirectory(directory);
+
+    private sealed class File(IStoreFile real, FaultPoint failAt) : IStoreFile
+    {
+        public void Write(ReadOnlySpan<byte> content)
+        {
+            if (failAt == FaultPoint.WriteTemp)
+            {
+                // The disk fills up part-way through, leaving a torn temp file behind.
+                real.Write(content[..(content.Length / 2)]);
+                throw new IOException("No space left on device");
+            }
+            real.Write(content);
+        }
+
+        public void FlushToDisk()
+        {
+            if (failAt == FaultPoint.FlushTemp)
+                throw new IOException("Input/output error");
+            real.FlushToDisk();
+        }
+
+        public void Dispose() => real.Dispose();
+    }
 }
