@@ -95,6 +95,12 @@ public sealed class PreferenceStore : IDisposable
             var (contents, needsRewrite) = StoreLoader.Load(paths, fileSystem, log);
             return new PreferenceStore(paths, fileSystem, log, instanceLock, contents, needsRewrite);
         }
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not StoreUnavailableException)
+        {
+            // Setting a damaged file aside or finishing an interrupted save failed: going on could overwrite it.
+            instanceLock.Dispose();
+            throw new StoreUnavailableException($"Could not tidy the saves in '{directory}': {e.Message}", e);
+        }
         catch
         {
             instanceLock.Dispose();

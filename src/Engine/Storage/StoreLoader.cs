@@ -54,9 +54,9 @@ internal static class StoreLoader
         {
             fileSystem.FlushDirectory(paths.Directory);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning(e.Message);
+            log.Warning($"Could not flush the folder '{paths.Directory}' to disk: {e.Message}");
         }
     }
 
