@@ -5,11 +5,20 @@ namespace KELT;
 
 /// <summary>
 /// Reads the configuration records from JSON in the content folder. Unknown or mistyped fields, broken
-/// JSON and failed checks are all collected and reported together, each naming file, record and field.
+/// JSON, numbers that are not finite, each record's own checks and the ids that point from one file into
+/// another (<see cref="ConfigReferences"/>) are all collected and reported together, each naming file,
+/// record and field.
 /// </summary>
 public static class ConfigLoader
 {
     public const string Folder = "config";
+    public const string StartFile = "Start.json";
+    public const string AbilitiesFile = "Abilities.json";
+    public const string AbilitiesSelectionFile = "AbilitiesSelection.json";
+    public const string UnitsFile = "Units.json";
+    public const string LobbyUpgradesFile = "LobbyUpgrades.json";
+    public const string CombatFile = "Combat.json";
+    public const string PickupsFile = "Pickups.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -26,14 +35,15 @@ public static class ConfigLoader
         var problems = new List<string>();
         var set = new ConfigSet
         {
-            Start = Read<StartConfig>(contentDirectory, "Start.json", problems),
-            Abilities = Read<AbilitiesConfig>(contentDirectory, "Abilities.json", problems),
-            AbilitiesSelection = Read<AbilitySelectionConfig>(contentDirectory, "AbilitiesSelection.json", problems),
-            Units = Read<UnitsConfig>(contentDirectory, "Units.json", problems),
-            LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, "LobbyUpgrades.json", problems),
-            Combat = Read<CombatConfig>(contentDirectory, "Combat.json", problems),
-            Pickups = Read<PickupsConfig>(contentDirectory, "Pickups.json", problems),
+            Start = Read<StartConfig>(contentDirectory, StartFile, problems),
+            Abilities = Read<AbilitiesConfig>(contentDirectory, AbilitiesFile, problems),
+            AbilitiesSelection = Read<AbilitySelectionConfig>(contentDirectory, AbilitiesSelectionFile, problems),
+            Units = Read<UnitsConfig>(contentDirectory, UnitsFile, problems),
+            LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, LobbyUpgradesFile, problems),
+            Combat = Read<CombatConfig>(contentDirectory, CombatFile, problems),
+            Pickups = Read<PickupsConfig>(contentDirectory, PickupsFile, problems),
         };
+        ConfigReferences.Check(set, problems);
         if (problems.Count > 0)
             throw new ConfigException(problems);
         return set;
@@ -56,14 +66,22 @@ public static class ConfigLoader
             errors.Add(FieldOf(e.Path), Describe(e) + line);
         }
 
-        record?.Validate(errors);
+        if (record is not null)
+        {
+            errors.Finite(record);
+            record.Validate(errors);
+        }
+
         problems.AddRange(errors.Messages);
         return record ?? new T();
     }
 
+    /// <summary>A file of the configuration folder as the messages name it ("config/Units.json").</summary>
+    public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
+
     private static T Read<T>(string contentDirectory, string fileName, List<string> problems) where T : class, IConfigRecord, new()
     {
-        var relative = Path.Combine(Folder, fileName);
+        var relative = PathOf(fileName);
         var path = Path.Combine(contentDirectory, relative);
         if (!File.Exists(path))
         {

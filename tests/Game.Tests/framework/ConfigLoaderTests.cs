@@ -7,7 +7,7 @@ public class ConfigLoaderTests
         "config/Start.json: record StartConfig, field InitialInventory[0]")]
     [InlineData("""{ "InitialInventory": [ { "Type": "Resource", "UID": "SOFT", "Amount": "five" } ] }""",
         "config/Start.json: record StartConfig, field InitialInventory[0].Amount")]
-    [InlineData("""{ "InitialInventory": [ { "Type": "", "UID": "SOFT", "Amount": 1 } ] }""",
+    [InlineData("""{ "InitialInventory": [ { "Type": "", "UID": "SOFT", "Amount": 1 }, { "Type": "Unit", "UID": "P_1", "Amount": 1 } ] }""",
         "config/Start.json: record StartConfig, field InitialInventory[0].Type: must not be empty")]
     [InlineData("""{ "InitialInventory": [ { "Type": "Unit", "UID": "P_1", "Amount": -1 } ] }""",
         "config/Start.json: record StartConfig, field InitialInventory[0].Amount: must not be negative, is -1")]
