@@ -5,9 +5,9 @@ namespace KELT;
 
 /// <summary>
 /// Reads the configuration records from JSON in the content folder. Unknown or mistyped fields, broken
-/// JSON, numbers that are not finite, each record's own checks and the ids that point from one file into
-/// another (<see cref="ConfigReferences"/>) are all collected and reported together, each naming file,
-/// record and field.
+/// JSON, numbers that are not finite, each record's own checks, the ids that point from one file into
+/// another (<see cref="ConfigReferences"/>) and the language files (<see cref="LocaleFiles.Check"/>) are all
+/// collected and reported together, each naming file, record and field.
 /// </summary>
 public static class ConfigLoader
 {
@@ -44,6 +44,7 @@ public static class ConfigLoader
             Pickups = Read<PickupsConfig>(contentDirectory, PickupsFile, problems),
         };
         ConfigReferences.Check(set, problems);
+        LocaleFiles.Check(contentDirectory, problems);
         if (problems.Count > 0)
             throw new ConfigException(problems);
         return set;
@@ -53,19 +54,7 @@ public static class ConfigLoader
     public static T Parse<T>(string json, string file, List<string> problems) where T : class, IConfigRecord, new()
     {
         var errors = new ConfigErrors(file, typeof(T).Name);
-        T? record = null;
-        try
-        {
-            record = JsonSerializer.Deserialize<T>(json, Options);
-            if (record is null)
-                errors.Add("(root)", "the file holds null instead of an object");
-        }
-        catch (JsonException e)
-        {
-            var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
-            errors.Add(FieldOf(e.Path), Describe(e) + line);
-        }
-
+        var record = Deserialize<T>(json, errors);
         if (record is not null)
         {
             errors.Finite(record);
@@ -76,6 +65,27 @@ public static class ConfigLoader
         return record ?? new T();
     }
 
+    /// <summary>
+    /// Any content record from JSON, as strictly as the configuration: unknown or mistyped fields and broken
+    /// JSON are reported into <paramref name="errors"/> and give none.
+    /// </summary>
+    public static T? Deserialize<T>(string json, ConfigErrors errors) where T : class
+    {
+        try
+        {
+            var record = JsonSerializer.Deserialize<T>(json, Options);
+            if (record is null)
+                errors.Add("(root)", "the file holds null instead of an object");
+            return record;
+        }
+        catch (JsonException e)
+        {
+            var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
+            errors.Add(FieldOf(e.Path), Describe(e) + line);
+            return null;
+        }
+    }
+
     /// <summary>A file of the configuration folder as the messages name it ("config/Units.json").</summary>
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
@@ -83,13 +93,24 @@ public static class ConfigLoader
     {
         var relative = PathOf(fileName);
         var path = Path.Combine(contentDirectory, relative);
+        var errors = new ConfigErrors(relative, typeof(T).Name);
         if (!File.Exists(path))
         {
-            problems.Add($"{relative}: record {typeof(T).Name}: the file is missing");
+            errors.Problem("the file is missing");
+            problems.AddRange(errors.Messages);
             return new T();
         }
 
-        return Parse<T>(File.ReadAllText(path), relative, problems);
+        try
+        {
+            return Parse<T>(File.ReadAllText(path), relative, problems);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Problem($"the file cannot be read: {e.Message}");
+            problems.AddRange(errors.Messages);
+            return new T();
+        }
     }
 
     private static string FieldOf(string? path) =>
