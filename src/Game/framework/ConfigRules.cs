@@ -15,7 +15,7 @@ public static class ConfigRules
     /// <summary>The number as the messages write it: a whole number in full (1000000000, not 1E+09).</summary>
     public static string Text(float value) =>
         value == MathF.Round(value) && MathF.Abs(value) < 1e15f
-            ? value.ToString("0", CultureInfo.InvariantCulture)
+            ? ((double)value).ToString("0", CultureInfo.InvariantCulture)
             : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A curve whose coefficients are all finite; one that is not is reported by <see cref="Finite"/> and not evaluated.</summary>
