@@ -14,11 +14,23 @@ internal static class GameSetup
     public const string AdsModeKey = "Desktop_AdsMode";
     public const string KeySuffixVariable = "SWARMBREAK_SAVE_KEY_SUFFIX";
 
+    /// <summary>A content folder to use instead of the one next to the executable (to try edited or broken content).</summary>
+    public const string ContentDirVariable = "SWARMBREAK_CONTENT_DIR";
+
     /// <summary>The first scene to load, or null with the reasons written to <paramref name="errors"/>.</summary>
     public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors)
     {
-        var content = LocaleFiles.FindContentDirectory();
-        if (content is null)
+        string? content;
+        if (System.Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } given)
+        {
+            content = Path.GetFullPath(given);
+            if (!Directory.Exists(content))
+            {
+                errors.WriteLine($"The content folder {content} named by {ContentDirVariable} does not exist.");
+                return null;
+            }
+        }
+        else if ((content = LocaleFiles.FindContentDirectory()) is null)
         {
             errors.WriteLine($"The game's content folder was not found next to {AppContext.BaseDirectory}.");
             return null;

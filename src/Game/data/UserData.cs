@@ -11,7 +11,10 @@ public sealed class UserData
     public ItemStore? Inv = new();
     public FStats? Stats = new();
 
-    /// <summary>The saved profile topped up with the start inventory, or a new one when none can be read.</summary>
+    /// <summary>
+    /// The saved profile, its impossible values clamped (<see cref="ProfileLimits"/>) and topped up with the
+    /// start inventory, or a new one when none can be read.
+    /// </summary>
     public static UserData Load()
     {
         var loaded = Persistence.GetEncrypted<UserData?>(Constants.SaveKeys.UserData, null);
@@ -21,7 +24,9 @@ public sealed class UserData
             return New();
         }
 
+        ProfileLimits.ClampValues(loaded);
         ValidateInitialInventory(loaded);
+        ProfileLimits.ClampActiveHero(loaded);
         return loaded;
     }
 

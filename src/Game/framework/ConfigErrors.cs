@@ -12,4 +12,7 @@ public sealed class ConfigErrors(string file, string record)
     public IReadOnlyList<string> Messages => _messages;
 
     public void Add(string field, string problem) => _messages.Add($"{File}: record {Record}, field {field}: {problem}");
+
+    /// <summary>A problem of the whole file, such as its being missing.</summary>
+    public void Problem(string problem) => _messages.Add($"{File}: record {Record}: {problem}");
 }

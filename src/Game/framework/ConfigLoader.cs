@@ -5,11 +5,20 @@ namespace KELT;
 
 /// <summary>
 /// Reads the configuration records from JSON in the content folder. Unknown or mistyped fields, broken
-/// JSON and failed checks are all collected and reported together, each naming file, record and field.
+/// JSON, numbers that are not finite, each record's own checks, the ids that point from one file into
+/// another (<see cref="ConfigReferences"/>) and the language files (<see cref="LocaleFiles.Check"/>) are all
+/// collected and reported together, each naming file, record and field.
 /// </summary>
 public static class ConfigLoader
 {
     public const string Folder = "config";
+    public const string StartFile = "Start.json";
+    public const string AbilitiesFile = "Abilities.json";
+    public const string AbilitiesSelectionFile = "AbilitiesSelection.json";
+    public const string UnitsFile = "Units.json";
+    public const string LobbyUpgradesFile = "LobbyUpgrades.json";
+    public const string CombatFile = "Combat.json";
+    public const string PickupsFile = "Pickups.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -26,14 +35,16 @@ public static class ConfigLoader
         var problems = new List<string>();
         var set = new ConfigSet
         {
-            Start = Read<StartConfig>(contentDirectory, "Start.json", problems),
-            Abilities = Read<AbilitiesConfig>(contentDirectory, "Abilities.json", problems),
-            AbilitiesSelection = Read<AbilitySelectionConfig>(contentDirectory, "AbilitiesSelection.json", problems),
-            Units = Read<UnitsConfig>(contentDirectory, "Units.json", problems),
-            LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, "LobbyUpgrades.json", problems),
-            Combat = Read<CombatConfig>(contentDirectory, "Combat.json", problems),
-            Pickups = Read<PickupsConfig>(contentDirectory, "Pickups.json", problems),
+            Start = Read<StartConfig>(contentDirectory, StartFile, problems),
+            Abilities = Read<AbilitiesConfig>(contentDirectory, AbilitiesFile, problems),
+            AbilitiesSelection = Read<AbilitySelectionConfig>(contentDirectory, AbilitiesSelectionFile, problems),
+            Units = Read<UnitsConfig>(contentDirectory, UnitsFile, problems),
+            LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, LobbyUpgradesFile, problems),
+            Combat = Read<CombatConfig>(contentDirectory, CombatFile, problems),
+            Pickups = Read<PickupsConfig>(contentDirectory, PickupsFile, problems),
         };
+        ConfigReferences.Check(set, problems);
+        LocaleFiles.Check(contentDirectory, problems);
         if (problems.Count > 0)
             throw new ConfigException(problems);
         return set;
@@ -43,35 +54,63 @@ public static class ConfigLoader
     public static T Parse<T>(string json, string file, List<string> problems) where T : class, IConfigRecord, new()
     {
         var errors = new ConfigErrors(file, typeof(T).Name);
-        T? record = null;
+        var record = Deserialize<T>(json, errors);
+        if (record is not null)
+        {
+            errors.Finite(record);
+            record.Validate(errors);
+        }
+
+        problems.AddRange(errors.Messages);
+        return record ?? new T();
+    }
+
+    /// <summary>
+    /// Any content record from JSON, as strictly as the configuration: unknown or mistyped fields and broken
+    /// JSON are reported into <paramref name="errors"/> and give none.
+    /// </summary>
+    public static T? Deserialize<T>(string json, ConfigErrors errors) where T : class
+    {
         try
         {
-            record = JsonSerializer.Deserialize<T>(json, Options);
+            var record = JsonSerializer.Deserialize<T>(json, Options);
             if (record is null)
                 errors.Add("(root)", "the file holds null instead of an object");
+            return record;
         }
         catch (JsonException e)
         {
             var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
             errors.Add(FieldOf(e.Path), Describe(e) + line);
+            return null;
         }
-
-        record?.Validate(errors);
-        problems.AddRange(errors.Messages);
-        return record ?? new T();
     }
+
+    /// <summary>A file of the configuration folder as the messages name it ("config/Units.json").</summary>
+    public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
     private static T Read<T>(string contentDirectory, string fileName, List<string> problems) where T : class, IConfigRecord, new()
     {
-        var relative = Path.Combine(Folder, fileName);
+        var relative = PathOf(fileName);
         var path = Path.Combine(contentDirectory, relative);
+        var errors = new ConfigErrors(relative, typeof(T).Name);
         if (!File.Exists(path))
         {
-            problems.Add($"{relative}: record {typeof(T).Name}: the file is missing");
+            errors.Problem("the file is missing");
+            problems.AddRange(errors.Messages);
             return new T();
         }
 
-        return Parse<T>(File.ReadAllText(path), relative, problems);
+        try
+        {
+            return Parse<T>(File.ReadAllText(path), relative, problems);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Problem($"the file cannot be read: {e.Message}");
+            problems.AddRange(errors.Messages);
+            return new T();
+        }
     }
 
     private static string FieldOf(string? path) =>

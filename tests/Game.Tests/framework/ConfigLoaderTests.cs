@@ -7,7 +7,7 @@ public class ConfigLoaderTests
         "config/Start.json: record StartConfig, field InitialInventory[0]")]
     [InlineData("""{ "InitialInventory": [ { "Type": "Resource", "UID": "SOFT", "Amount": "five" } ] }""",
         "config/Start.json: record StartConfig, field InitialInventory[0].Amount")]
-    [InlineData("""{ "InitialInventory": [ { "Type": "", "UID": "SOFT", "Amount": 1 } ] }""",
+    [InlineData("""{ "InitialInventory": [ { "Type": "", "UID": "SOFT", "Amount": 1 }, { "Type": "Unit", "UID": "P_1", "Amount": 1 } ] }""",
         "config/Start.json: record StartConfig, field InitialInventory[0].Type: must not be empty")]
     [InlineData("""{ "InitialInventory": [ { "Type": "Unit", "UID": "P_1", "Amount": -1 } ] }""",
         "config/Start.json: record StartConfig, field InitialInventory[0].Amount: must not be negative, is -1")]
@@ -37,7 +37,8 @@ public class ConfigLoaderTests
             var e = Assert.Throws<ConfigException>(() => ConfigLoader.Load(empty));
             Assert.Equal(
                 new[] { ("Start.json", "StartConfig"), ("Abilities.json", "AbilitiesConfig"), ("AbilitiesSelection.json", "AbilitySelectionConfig"), ("Units.json", "UnitsConfig"), ("LobbyUpgrades.json", "LobbyUpgradesConfig"), ("Combat.json", "CombatConfig"), ("Pickups.json", "PickupsConfig") }
-                    .Select(f => Path.Combine("config", f.Item1) + $": record {f.Item2}: the file is missing"),
+                    .Select(f => Path.Combine("config", f.Item1) + $": record {f.Item2}: the file is missing")
+                    .Concat(["Locale_en.json: record LocaleData: the file is missing", "Locale_ru.json: record LocaleData: the file is missing"]),
                 e.Problems);
             Assert.StartsWith("The game configuration is broken:", e.Message);
         }

@@ -32,8 +32,8 @@ public sealed class ShippedContentTests
         Assert.Empty(unknown);
     }
 
-    private const string Effect = """{ "UID": "EF_A", "Type": "PERSISTENT", "ImplementationUID": "ATTRIBUTE_ADD", "Duration": 1 }""";
-    private const string EffectB = """{ "UID": "EF_B", "Type": "PERSISTENT", "ImplementationUID": "ATTRIBUTE_ADD", "Duration": 1 }""";
+    private const string Effect = """{ "UID": "EF_A", "Type": "PERSISTENT", "ImplementationUID": "ATTRIBUTE_ADD", "Duration": 1, "FData": [1], "SData": ["A_SPEED"] }""";
+    private const string EffectB = """{ "UID": "EF_B", "Type": "PERSISTENT", "ImplementationUID": "ATTRIBUTE_ADD", "Duration": 1, "FData": [1], "SData": ["A_SPEED"] }""";
 
     private static string Ability(string uid, int level) =>
         $$"""{ "UID": "{{uid}}", "Level": {{level}}, "Type": "A", "ImplementationUID": "BASE", "Cooldown": 1, "Effects": ["EF_A"] }""";

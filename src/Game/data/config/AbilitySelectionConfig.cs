@@ -17,6 +17,9 @@ public sealed class AbilitySelectionConfig : IConfigRecord
     public void Validate(ConfigErrors errors)
     {
         _weightTable = BuildTable(errors);
+        errors.NotEmpty(nameof(WeightData), WeightData, "weight");
+        // With every weight at 0 no level-up could ever offer a card.
+        errors.Check(WeightData.Count == 0 || WeightData.Any(w => w.Int > 0), nameof(WeightData), "must give at least one skill level a weight above 0");
         for (var i = 0; i < WeightData.Count; i++)
         {
             if (string.IsNullOrEmpty(WeightData[i].Str))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LoomKit;
 
 namespace KELT;
@@ -47,32 +48,89 @@ public sealed class CombatConfig : IConfigRecord
 
     public static int Round(float InValue) => (int)MathF.Round(InValue, MidpointRounding.ToEven);
 
+    /// <summary>The longest stage: a day. Anything longer is a slip of the keyboard.</summary>
+    public const float MaxStageTime = 86_400f;
+
+    /// <summary>The most enemies on the field: well past the thousands the combat frame is measured with.</summary>
+    public const int MaxEnemiesAmountLimit = 10_000;
+
+    /// <summary>The hero levels over which the experience curve must keep growing.</summary>
+    public const int CheckedLevels = 100;
+
     public void Validate(ConfigErrors errors)
     {
-        if (!(StageTime > 0))
-            errors.Add(nameof(StageTime), $"must be above 0, is {StageTime}");
-        if (EnemiesAmountLimit < 0)
-            errors.Add(nameof(EnemiesAmountLimit), $"must not be negative, is {EnemiesAmountLimit}");
-        if (EnemiesData.Count == 0)
-            errors.Add(nameof(EnemiesData), "must hold at least the first enemy mix");
+        errors.Positive(nameof(StageTime), StageTime, MaxStageTime);
+        // No enemies on the field would be a run nobody can lose or win by fighting.
+        errors.InRange(nameof(EnemiesAmountLimit), EnemiesAmountLimit, 1, MaxEnemiesAmountLimit);
+        errors.NotEmpty(nameof(EnemiesData), EnemiesData, "enemy mix");
         for (var i = 0; i < EnemiesData.Count; i++)
         {
             var data = EnemiesData[i].Data;
+            errors.Check(data.Any(e => e.MaxAmount > 0), $"EnemiesData[{i}].Data", "must give at least one enemy a share above 0");
             for (var e = 0; e < data.Count; e++)
             {
-                if (string.IsNullOrEmpty(data[e].UnitUID))
-                    errors.Add($"EnemiesData[{i}].Data[{e}].UnitUID", "must not be empty");
+                errors.NotEmpty($"EnemiesData[{i}].Data[{e}].UnitUID", data[e].UnitUID);
                 if (data[e].MaxAmount < 0 || data[e].MaxAmount > 100)
                     errors.Add($"EnemiesData[{i}].Data[{e}].MaxAmount", $"is a share in percent, 0 to 100, is {data[e].MaxAmount}");
             }
         }
 
-        if (PlayerLevelsRequiremets.Value(1) <= PlayerLevelsRequiremets.Value(0))
-            errors.Add(nameof(PlayerLevelsRequiremets), "must grow from level 0 to level 1");
+        ValidateEnemiesAmount(errors);
+        ValidateLevels(errors);
         for (var i = 0; i < Reward.Count; i++)
         {
             if (string.IsNullOrEmpty(Reward[i].Type) || string.IsNullOrEmpty(Reward[i].UID))
                 errors.Add($"Reward[{i}]", "needs a Type and a UID");
+            else if (!ProfileLimits.Amounts.ContainsKey(Reward[i].Type))
+                errors.Add($"Reward[{i}].Type", $"must be an item type the game knows ({string.Join(", ", ProfileLimits.Amounts.Keys)}), is \"{Reward[i].Type}\"");
+            errors.InRange($"Reward[{i}].Amount", Reward[i].Amount, 0, ProfileLimits.MaxRewardAmount);
+            errors.InRange($"Reward[{i}].MaxAmount", Reward[i].MaxAmount, 0, ProfileLimits.MaxRewardAmount);
         }
     }
+
+    // Every difficulty index that has a mix is asked for its total: each must want at least one enemy.
+    private void ValidateEnemiesAmount(ConfigErrors errors)
+    {
+        if (!ConfigRules.IsFinite(EnemiesAmountByPlayerLevel))
+            return;
+        for (var i = 0; i < EnemiesData.Count; i++)
+        {
+            var wanted = EnemiesAmountByPlayerLevel.Value(i);
+            if (float.IsFinite(wanted) && Round(wanted) >= 1)
+                continue;
+            errors.Add(nameof(EnemiesAmountByPlayerLevel),
+                $"must want at least one enemy at every difficulty index from 0 to {EnemiesData.Count - 1}, wants {Shown(wanted)} at index {i}");
+            return;
+        }
+    }
+
+    // The experience a level begins at must rise with every level, from at least 0, or levels would be given away or never reached.
+    private void ValidateLevels(ConfigErrors errors)
+    {
+        if (!ConfigRules.IsFinite(PlayerLevelsRequiremets))
+            return;
+        var previous = PlayerLevelsRequiremets.Value(0);
+        if (float.IsFinite(previous) && Round(previous) < 0)
+        {
+            errors.Add(nameof(PlayerLevelsRequiremets), $"must not be negative at level 0, is {Shown(previous)}");
+            return;
+        }
+
+        for (var level = 1; level <= CheckedLevels; level++)
+        {
+            var next = PlayerLevelsRequiremets.Value(level);
+            if (float.IsFinite(next) && Round(next) > Round(previous))
+            {
+                previous = next;
+                continue;
+            }
+
+            errors.Add(nameof(PlayerLevelsRequiremets),
+                $"must grow at every level up to {CheckedLevels}, is {Shown(previous)} at level {level - 1} and {Shown(next)} at level {level}");
+            return;
+        }
+    }
+
+    // A curve's value as the game uses it: rounded to a whole number.
+    private static string Shown(float InValue) => float.IsFinite(InValue) ? Round(InValue).ToString(CultureInfo.InvariantCulture) : ConfigRules.Text(InValue);
 }

@@ -32,6 +32,25 @@ public sealed class LobbyUpgradesConfig : IConfigRecord
                 errors.Add($"Data[{i}].ItemUID", "must not be empty");
             else if (!seen.Add(Data[i].ItemUID))
                 errors.Add($"Data[{i}].ItemUID", $"\"{Data[i].ItemUID}\" is listed twice");
+            // An upgrade never takes away, and its price is a number of coins a profile can hold.
+            ValidateCurve(errors, $"Data[{i}].Func", Data[i].Func, 0f, float.MaxValue);
+            ValidateCurve(errors, $"Data[{i}].UpCost", Data[i].UpCost, 0f, ProfileLimits.MaxResource);
+        }
+    }
+
+    // Checked at every level a profile can hold; the first level out of range is named.
+    private static void ValidateCurve(ConfigErrors errors, string field, QuadraticFunction curve, float min, float max)
+    {
+        if (!ConfigRules.IsFinite(curve))
+            return;
+        for (var level = 0; level <= ProfileLimits.MaxUpgradeLevel; level++)
+        {
+            var value = curve.Value(level);
+            if (value >= min && value <= max)
+                continue;
+            var bounds = max == float.MaxValue ? $"at least {ConfigRules.Text(min)}" : $"from {ConfigRules.Text(min)} to {ConfigRules.Text(max)}";
+            errors.Add(field, $"must stay {bounds} at every level from 0 to {ProfileLimits.MaxUpgradeLevel}, is {ConfigRules.Text(value)} at level {level}");
+            return;
         }
     }
 

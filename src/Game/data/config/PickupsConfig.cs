@@ -1,4 +1,3 @@
-using System.Globalization;
 using LoomKit;
 
 namespace KELT;
@@ -37,8 +36,19 @@ public sealed class PickupsConfig : IConfigRecord
         return MissingDelay;
     }
 
+    /// <summary>The most pickups of one kind on the field at once: far beyond the spawner's overall limit.</summary>
+    public const int MaxLimit = 100;
+
+    /// <summary>The kinds the arena hands out besides experience: the spawner's rules and the boss reward. Each needs a row.</summary>
+    public static readonly string[] Kinds =
+    [
+        Constants.Pickups.KILL_ALL_ENEMIES, Constants.Pickups.FREEZE_ALL_ENEMIES, Constants.Pickups.HEAL, Constants.Pickups.XP_MAGNET,
+        Constants.Pickups.ABILITY_BONUS, Constants.Pickups.RES_SOFT, Constants.Pickups.BOSS_REWARD,
+    ];
+
     public void Validate(ConfigErrors errors)
     {
+        errors.NotEmpty(nameof(Data), Data, "pickup");
         if (Data is null)
             return;
         var seen = new HashSet<string>();
@@ -49,10 +59,13 @@ public sealed class PickupsConfig : IConfigRecord
                 errors.Add($"Data[{i}].ID", "must not be empty");
             else if (!seen.Add(row.ID))
                 errors.Add($"Data[{i}].ID", $"\"{row.ID}\" is listed twice");
-            if (row.Limit < 0)
-                errors.Add($"Data[{i}].Limit", $"must not be negative, is {row.Limit}");
-            if (row.Delay < 0 || !float.IsFinite(row.Delay))
-                errors.Add($"Data[{i}].Delay", $"must be a finite number of seconds of at least 0, is {row.Delay.ToString(CultureInfo.InvariantCulture)}");
+            else if (!Kinds.Contains(row.ID))
+                errors.Add($"Data[{i}].ID", $"must be a kind the arena hands out ({string.Join(", ", Kinds)}), is \"{row.ID}\"");
+            // A limit of 0 switches a kind off.
+            errors.NotNegative($"Data[{i}].Limit", row.Limit);
+            errors.Check(row.Limit <= MaxLimit, $"Data[{i}].Limit", $"must be at most {MaxLimit}, is {row.Limit}");
+            // The longest cool-down is the one a kind without a row gets: once a run.
+            errors.InRange($"Data[{i}].Delay", row.Delay, 0f, MissingDelay);
         }
     }
 
