@@ -33,6 +33,8 @@ public static class ConfigLoader
             LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, "LobbyUpgrades.json", problems),
             Combat = Read<CombatConfig>(contentDirectory, "Combat.json", problems),
             Pickups = Read<PickupsConfig>(contentDirectory, "Pickups.json", problems),
+            // Its check that the slows are MULTIPLY modifiers (the only kind an exit can take back) runs in Validate.
+            Blueprints = Read<BlueprintsConfig>(contentDirectory, "Blueprints.json", problems),
         };
         if (problems.Count > 0)
             throw new ConfigException(problems);

@@ -25,7 +25,10 @@ public class Trigger2DUnitsTracker : Behaviour
         UnitsInRange?.Clear();
     }
 
-    /// <summary>The unit nearest to <paramref name="InPos"/> in all three axes; the one met first on a tie.</summary>
+    /// <summary>
+    /// The unit nearest to <paramref name="InPos"/> in all three axes; the one met first on a tie. A unit that went
+    /// back to its pool this frame (a kill) is passed over: its collider is off and its exit comes with the next step.
+    /// </summary>
     public Unit? GetNearestUnit(Vector3 InPos)
     {
         if (UnitsInRange is null)
@@ -34,7 +37,7 @@ public class Trigger2DUnitsTracker : Behaviour
         var best = float.PositiveInfinity;
         foreach (var unit in UnitsInRange)
         {
-            if (!unit.IsAlive())
+            if (!unit.IsAlive() || !unit.GameObject.ActiveInHierarchy)
                 continue;
             var distance = Vector3.DistanceSquared(unit.Transform.Position, InPos);
             if (nearest is null || distance < best)
