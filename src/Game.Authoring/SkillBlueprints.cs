@@ -33,7 +33,7 @@ public static class SkillBlueprints
     public const float SlowFieldSeconds = 4f;
     public const float TrailRadius = 0.6f;
 
-    private static readonly float[] MeleeRadius = [1.1f, 1.2f, 1.35f, 1.5f, 1.7f];
+    private static readonly float[] MeleeRadius = [1.3f, 1.45f, 1.6f, 1.8f, 2f];
 
     public static void Declare(TheObjectPool pool, SpriteAtlas atlas, BlueprintsConfig config)
     {
@@ -64,9 +64,12 @@ public static class SkillBlueprints
         // The spinning blades fling what stays among them a little way out, so the ring keeps the hero some room.
         var fling = go.AddComponent<ApplyImpulseOnTriggerOverTime>();
         fling.ApplyMe = new Movement2D.ImpulseData(Vector2.Zero, 3.5f, 0.15f);
-        fling.DelayCooldown = new Vector2(0.3f, 0.9f);
+        fling.DelayCooldown = new Vector2(0.6f, 1.2f);
         var aura = go.AddComponent<DamageAura>();
         aura.RelatedAbilityID = "AB_DAMAGE_AURA";
+        // A little wider than the class's own default: a ring at every other level, three rings at the last.
+        aura.DefaultRadius = 1.3f;
+        aura.MaxRadius = 3f;
         var glow = Child(go, "Glow");
         Look(glow, atlas[SkillArt.Glow], Palette.Hex("#B57BFF30"), 3.2f, -1);
         var blades = Child(go, "Blades");
