@@ -13,9 +13,13 @@ public class Trigger2DUnitsTracker : Behaviour
     /// <summary>None until <see cref="BeginPlay"/>: contacts before it are not tracked.</summary>
     public HashSet<Unit>? UnitsInRange { get; set; }
 
+    /// <summary>Starts with an empty set; a pooled tracker empties the one it had, so a bolt in a crowd allocates nothing.</summary>
     public void BeginPlay()
     {
-        UnitsInRange = [];
+        if (UnitsInRange is null)
+            UnitsInRange = [];
+        else
+            UnitsInRange.Clear();
         Enabled = true;
     }
 
