@@ -27,7 +27,7 @@ public static class SkillBlueprints
     /// <summary>The push of a level-up and a revive, which no skill owns.</summary>
     public const string LevelUpPush = "BP_ForcePush";
 
-    public const float OrbitRadius = 1.8f;
+    public const float OrbitRadius = 2.3f;
     public const float ChainReach = 4.5f;
     public const float SlowFieldRadius = 1.6f;
     public const float SlowFieldSeconds = 4f;
@@ -77,8 +77,10 @@ public static class SkillBlueprints
         aura.m_shurikensParent = blades.Transform;
         aura.m_shurikenPrefab = new Prefab("Blade", blade =>
         {
-            Look(blade, atlas[SkillArt.Blade], Color.White, 0.62f, 3);
-            blade.AddComponent<ClockSpin>().DegreesPerSecond = -540f;
+            Look(Child(blade, "Glow"), atlas[SkillArt.Glow], Palette.Hex("#C9A6FF90"), 1.3f, 2);
+            var steel = Child(blade, "Steel");
+            Look(steel, atlas[SkillArt.Blade], Color.White, 0.85f, 3);
+            steel.AddComponent<ClockSpin>().DegreesPerSecond = -540f;
         });
     });
 
@@ -93,7 +95,7 @@ public static class SkillBlueprints
         var blade = Child(orbit, "Blade");
         blade.Transform.LocalPosition = new Vector3(0f, OrbitRadius, 0f);
         blade.Layer = L.DamageEnemy;
-        Trigger(blade, 0.38f);
+        Trigger(blade, 0.45f);
         var hit = blade.AddComponent<Trigger2DAttributeModifier>();
         hit.ApplyMe = Damage(damage);
         orbital.AModifier = hit;
@@ -125,7 +127,7 @@ public static class SkillBlueprints
         chain.BaseMF = Damage(damage);
         chain.MoveSpeed = 0.2f;
         var spark = Child(go, "Spark");
-        Look(spark, atlas[SkillArt.Spark], Color.White, 0.8f, 5);
+        Look(spark, atlas[SkillArt.Spark], Color.White, 1.1f, 5);
         spark.AddComponent<ClockSpin>().DegreesPerSecond = 720f;
         var trail = go.AddComponent<ParticleEmitter>();
         trail.Capacity = 48;
@@ -144,7 +146,7 @@ public static class SkillBlueprints
     {
         go.Layer = L.DamageEnemy;
         Trigger(go, 2f);
-        go.AddComponent<PoolObject>().Lifetime = 0.35f;
+        go.AddComponent<PoolObject>().Lifetime = 0.45f;
         var hit = go.AddComponent<Trigger2DAttributeModifier>();
         if (damage > 0f)
             hit.ApplyMe = Damage(damage);
@@ -161,7 +163,7 @@ public static class SkillBlueprints
         var look = Look(wave, atlas[SkillArt.Ring], tint, 2f * push.DefaultRadius, 4);
         var burst = wave.AddComponent<BurstVfx>();
         burst.Renderer = look;
-        burst.Seconds = 0.35f;
+        burst.Seconds = 0.45f;
         burst.StartScale = 0.25f;
         burst.EndScale = 1f;
         burst.Tint = tint;
@@ -185,10 +187,11 @@ public static class SkillBlueprints
             field.MyAttribModifier = slowing;
             field.m_overTime = chill;
             var pool = Child(go, "Field");
-            var look = Look(pool, atlas[SkillArt.FrostField], Color.White, 2f * SlowFieldRadius, -1);
+            var look = Look(pool, atlas[SkillArt.FrostField], Palette.Hex("#E6F8FFB8"), 2f * SlowFieldRadius, -1);
             pool.AddComponent<LoomKit.Rotate>().RotateSpeed = new Vector3(0f, 0f, 12f);
             var fade = pool.AddComponent<FadeWithPoolLifetime>();
             fade.Renderer = look;
+            fade.Tint = look.Color;
             fade.Pooled = pooled;
             fade.FadeInSeconds = 0.25f;
             fade.FadeOutSeconds = 0.6f;
@@ -238,7 +241,9 @@ public static class SkillBlueprints
         var strike = go.AddComponent<MuzzleDamage>();
         strike.RelatedAbilityID = "AB_MELEE";
         strike.AM = hit;
-        var cut = Child(go, "Slash");
+        var aim = Child(go, "Aim");
+        aim.AddComponent<AimAlongInstigator>();
+        var cut = Child(aim, "Slash");
         var look = Look(cut, atlas[SkillArt.Slash], Color.White, 2.2f * MeleeRadius[level], 5);
         var burst = cut.AddComponent<BurstVfx>();
         burst.Renderer = look;

@@ -97,13 +97,13 @@ public static class SkillArt
             var n = Noise.Value((int)p.X, (int)p.Y, 8, 5, Size / 8);
             return new Color(0.72f + 0.2f * n, 0.9f + 0.08f * n, 1f, 0.22f + 0.4f * t * t);
         });
-        c.Stroke(Circle(c.Center, r - 3), 3f, Palette.Hex("#E8FBFFD0"));
+        c.Stroke(Circle(c.Center, r - 3), 2.5f, Palette.Hex("#BDEBFFD0"));
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.PI / 3f + 0.3f;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.Fill(Capsule(c.Center + d * 14, c.Center + d * 46, 1.4f), Palette.Hex("#FFFFFF90"));
-            c.Fill(Capsule(c.Center + d * 34, c.Center + d * 34 + new Vector2(-d.Y, d.X) * 8, 1.2f), Palette.Hex("#FFFFFF70"));
+            c.Fill(Capsule(c.Center + d * 18, c.Center + d * 46, 0.7f), Palette.Hex("#FFFFFF70"));
+            c.Fill(Capsule(c.Center + d * 34, c.Center + d * 34 + new Vector2(-d.Y, d.X) * 6, 0.6f), Palette.Hex("#FFFFFF60"));
         }
 
         return c;
@@ -149,15 +149,14 @@ public static class SkillArt
         return c;
     }
 
-    /// <summary>Two crossed crescent cuts, bright at their middle: a sword's sweep seen from above.</summary>
+    /// <summary>The sweep of a sword seen from above: a crescent bulging forwards (up), bright along its edge.</summary>
     private static PixelCanvas SlashSprite()
     {
         var c = new PixelCanvas(Size, Size);
-        var one = Subtract(Circle(new Vector2(52, 70), 54), Circle(new Vector2(44, 82), 52));
-        var two = Subtract(Circle(new Vector2(76, 70), 54), Circle(new Vector2(84, 82), 52));
-        var cuts = Intersect(Union(one, two), Circle(c.Center, 62));
-        c.Glow(cuts, 8, Palette.Hex("#FFFFFF70"));
-        c.Fill(cuts, p => Color.Lerp(Color.White, Palette.Hex("#FFE9A8FF"), Math.Clamp(Vector2.Distance(p, c.Center) / 62f, 0f, 1f)));
+        var sweep = Subtract(Circle(new Vector2(64, 78), 58), Circle(new Vector2(64, 100), 62));
+        c.Glow(sweep, 8, Palette.Hex("#FFFFFF60"));
+        c.Fill(sweep, p => Color.Lerp(Color.White, Palette.Hex("#FFE9A8E0"), Math.Clamp(MathF.Abs(p.X - 64) / 58f, 0f, 1f)));
+        c.Fill(Subtract(Circle(new Vector2(64, 74), 50), Circle(new Vector2(64, 90), 54)), Palette.Hex("#FFFFFFFF"));
         return c;
     }
 

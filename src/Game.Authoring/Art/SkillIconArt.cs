@@ -219,18 +219,23 @@ public static class SkillIconArt
         return c;
     }
 
-    /// <summary>A boot with a wing at its heel.</summary>
+    /// <summary>A laced running boot, seen from the side, with a white wing at its heel and speed lines behind.</summary>
     private static PixelCanvas Boots()
     {
         var c = new PixelCanvas(Size, Size);
-        var wing = Union(Union(Ellipse(new Vector2(22, 40), new Vector2(16, 7)), Ellipse(new Vector2(20, 52), new Vector2(15, 6))),
-            Ellipse(new Vector2(24, 30), new Vector2(13, 6)));
-        Solid(c, wing, Color.White, Palette.Hex("#BFD8FFFF"), 24, 58);
-        var boot = Union(RoundedRect(new Vector2(36, 16), new Vector2(60, 70), 6), RoundedRect(new Vector2(36, 58), new Vector2(84, 80), 10));
-        Solid(c, boot, Palette.Hex("#FF8A5CFF"), Palette.Hex("#C2411EFF"), 16, 80);
-        c.Fill(Rect(new Vector2(36, 74), new Vector2(84, 80)), Palette.Hex("#5B2A18FF"));
-        c.Fill(RoundedRect(new Vector2(34, 14), new Vector2(62, 22), 3), Palette.Gold);
-        c.Fill(Capsule(new Vector2(42, 28), new Vector2(42, 50), 3f), Shine);
+        foreach (var y in new[] { 56f, 66f, 76f })
+            c.Fill(Capsule(new Vector2(4, y), new Vector2(18, y), 2.5f), Palette.Hex("#FFFFFFB0"));
+        var shaft = Polygon([new Vector2(34, 14), new Vector2(60, 14), new Vector2(62, 56), new Vector2(32, 60)]);
+        var foot = Union(Ellipse(new Vector2(58, 66), new Vector2(30, 14)), RoundedRect(new Vector2(30, 44), new Vector2(62, 72), 8));
+        var boot = Union(shaft, foot);
+        Solid(c, boot, Palette.Hex("#FF8A5CFF"), Palette.Hex("#C2411EFF"), 14, 80);
+        c.Fill(Intersect(Offset(boot, 0.5f), Rect(new Vector2(20, 72), new Vector2(92, 84))), Palette.Hex("#F4EEE6FF"));
+        c.Fill(RoundedRect(new Vector2(32, 10), new Vector2(62, 20), 4), Palette.Gold);
+        foreach (var y in new[] { 28f, 38f, 48f })
+            c.Fill(Capsule(new Vector2(44, y), new Vector2(58, y + 3), 1.8f), Color.White);
+        var wing = Union(Union(Ellipse(new Vector2(24, 28), new Vector2(14, 5)), Ellipse(new Vector2(22, 38), new Vector2(13, 5))),
+            Ellipse(new Vector2(25, 47), new Vector2(10, 4.5f)));
+        Solid(c, wing, Color.White, Palette.Hex("#BFD8FFFF"), 22, 52);
         return c;
     }
 
