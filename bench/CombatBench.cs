@@ -12,7 +12,9 @@ namespace Swarmbreak.Bench;
 /// <summary>
 /// The real game scene at its busiest: a run with 1,000 enemies steered at the hero, 1,000 hero shots in
 /// flight (topped up as they hit or expire) and 500 experience gems lying around. Reports the median and
-/// worst headless frame and the bytes allocated per frame once warmed up.
+/// worst headless frame and the bytes allocated per frame once warmed up; then the same scene with the hero
+/// holding the eight area skills at their top level (shown as level 5) and walking a circle, so the trails
+/// are laid and every aura, orbital, bolt, wave and field works in the crowd.
 /// </summary>
 public static class CombatBench
 {
@@ -23,8 +25,21 @@ public static class CombatBench
     private static int Knob(string name, int fallback) =>
         int.TryParse(System.Environment.GetEnvironmentVariable(name), out var v) ? v : fallback;
 
+    /// <summary>The area skills, each at its top level, that the kit scene grants the hero.</summary>
+    public static readonly string[] Kit =
+        ["AB_DAMAGE_AURA", "AB_ORBITALS", "AB_CHAIN_LIGHTNING", "AB_FORCE_PUSH", "AB_SLOW_FIELD", "AB_FIRE_TRAIL", "AB_ICE_TRAIL", "AB_MELEE"];
+
+    public const int KitLevel = 4;
+
     public static void Run(TextWriter output)
     {
+        Run(output, kit: false);
+        Run(output, kit: true);
+    }
+
+    private static void Run(TextWriter output, bool kit)
+    {
+        Respawned = 0;
         using var host = new HeadlessHost(seed: 5);
         var content = LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
         GameBootstrap.Prepare(host.World, content, GameAssets.Create(), AdsMode.Available, null);
@@ -55,12 +70,28 @@ public static class CombatBench
         }
 
         enemies.XPController.SpawnPickupsAroundThePos(Vector3.Zero, GemCount, new Vector2(3f, 11f));
+        if (kit)
+        {
+            foreach (var skill in Kit)
+                combat.PlayerAbilitySystem!.AddAbility(new AbilityUIDLevelpair(skill, KitLevel));
+            // The bench steers: the player controller would read the idle joystick and stop the hero.
+            combat.PlayerCtr!.Enabled = false;
+        }
+
         var shots = new List<Projectile>(ShotCount);
         if (System.Environment.GetEnvironmentVariable("SB_OFFSCREEN") is not null)
             TheGameMode.I.CamController!.MyCam = null;
+        var frame = 0;
         void Frame()
         {
             TopUpShots(host.World, hero, shots);
+            if (kit)
+            {
+                // A circle of about six units across every five seconds: a steady walk that lays the trails.
+                var turn = ++frame * MathF.Tau / 300f;
+                hero.Movement!.MoveInput = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
+            }
+
             host.Step(1);
         }
 
@@ -82,12 +113,18 @@ public static class CombatBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(samples);
-        output.WriteLine($"combat scene: {enemies.TotalActiveEnemies} enemies, {shots.Count} shots, {enemies.ActiveXPAmount} gems  "
+        var scene = kit ? $"with the {Kit.Length} skills at level {KitLevel + 1}" : "combat scene";
+        output.WriteLine($"{scene}: {enemies.TotalActiveEnemies} enemies, {shots.Count} shots, {enemies.ActiveXPAmount} gems  "
             + $"median {samples[frames / 2],6:F2} ms   worst {samples[^1],6:F2} ms   alloc/frame {bytes / (double)frames,9:F1} B   gen0 GCs {gcs}");
         sampler?.Print(output);
         var spread = enemies.Enemies.Average(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position));
         output.WriteLine($"{"",14}contacts {host.World.Physics.ContactCount}, enemies {spread:F1} units from the hero on average, time scale {host.World.Clock.TimeScale}, state {TheGameMode.I.CurrentState}");
         output.WriteLine($"{"",14}shots fired per frame {Respawned / (double)(Warmup + frames + 1):F1}");
+        if (kit)
+        {
+            var booked = string.Join(", ", combat.State.DamageByAbility.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:F0}"));
+            output.WriteLine($"{"",14}skills' blueprints out {combat.PlayerAbilitySystem!.EffectsRelatedGameObjects.Count} persistent; damage booked: {booked}");
+        }
     }
 
     public const int Warmup = 1200;

@@ -47,6 +47,9 @@ public sealed record AppOptions
     /// <summary>A screen of the run ("cards", "chest", ...): the window stops, with its screenshot, once it is up.</summary>
     public string? Until { get; init; }
 
+    /// <summary>Skills given at the start of every run, each an ability id and a level counted from 0.</summary>
+    public IReadOnlyList<(string Ability, int Level)> Grants { get; init; } = [];
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -72,6 +75,9 @@ public sealed record AppOptions
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
                             after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause or end
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
+          --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
+                            give these skills at the start of every run; LEVEL counts from 0 as
+                            the data does (0-4, shown to the player as 1-5), default 0
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --help            show this text
@@ -113,6 +119,7 @@ public sealed record AppOptions
                     "--ads" => options with { Ads = OneOf(arg, Next(), "available", "none", "fail") },
                     "--start" => options with { Start = OneOf(arg, Next(), "combat") },
                     "--until" => options with { Until = OneOf(arg, Next(), ScreenWatch.Screens) },
+                    "--grant" => options with { Grants = [.. options.Grants, .. ParseGrants(arg, Next())] },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -142,6 +149,23 @@ public sealed record AppOptions
         }
 
         return true;
+    }
+
+    /// <summary>A comma-separated list of AB_ID or AB_ID:LEVEL; whether the skill exists is checked against the content later.</summary>
+    private static List<(string Ability, int Level)> ParseGrants(string name, string text)
+    {
+        var grants = new List<(string, int)>();
+        foreach (var part in text.Split(','))
+        {
+            var colon = part.IndexOf(':', StringComparison.Ordinal);
+            var id = colon < 0 ? part : part[..colon];
+            if (id.Length == 0 || id.Any(char.IsWhiteSpace))
+                throw new FormatException($"{name} needs AB_ID[:LEVEL][,AB_ID[:LEVEL]...], not '{text}'.");
+            var level = colon < 0 ? 0 : ParseCount(name + " level", part[(colon + 1)..]);
+            grants.Add((id, level));
+        }
+
+        return grants;
     }
 
     private static string OneOf(string name, string value, params string[] allowed) =>

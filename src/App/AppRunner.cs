@@ -66,13 +66,13 @@ public static class AppRunner
             Scenes.Register(world);
             first = Scenes.First;
         }
-        else if (GameSetup.Prepare(world, options, dataDir, errors) is { } scene)
+        else if (GameSetup.Prepare(world, options, dataDir, errors, out var badOption) is { } scene)
         {
             first = scene;
         }
         else
         {
-            return ExitBrokenContent;
+            return badOption ? ExitUsage : ExitBrokenContent;
         }
 
         long frames;

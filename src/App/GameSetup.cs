@@ -1,4 +1,5 @@
 using KELT;
+using KELT.GAS;
 using KELT.Authoring;
 using LoomKit;
 using Swarmbreak.Engine.Core;
@@ -17,9 +18,14 @@ internal static class GameSetup
     /// <summary>A content folder to use instead of the one next to the executable (to try edited or broken content).</summary>
     public const string ContentDirVariable = "SWARMBREAK_CONTENT_DIR";
 
-    /// <summary>The first scene to load, or null with the reasons written to <paramref name="errors"/>.</summary>
-    public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors)
+    /// <summary>
+    /// The first scene to load, or null with the reasons written to <paramref name="errors"/>; then
+    /// <paramref name="badOption"/> tells an option the content refutes (a skill to grant that does not exist)
+    /// from broken content.
+    /// </summary>
+    public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors, out bool badOption)
     {
+        badOption = false;
         string? content;
         if (System.Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } given)
         {
@@ -40,13 +46,22 @@ internal static class GameSetup
         if (System.Environment.GetEnvironmentVariable(KeySuffixVariable) is { Length: > 0 } suffix)
             Persistence.KeySuffix = suffix;
         var assets = GameAssets.Create();
+        ConfigSet configs;
         try
         {
-            GameBootstrap.Prepare(world, content, assets, AdsModeFrom(world, options.Ads), dataDir);
+            configs = GameBootstrap.Prepare(world, content, assets, AdsModeFrom(world, options.Ads), dataDir);
         }
         catch (ConfigException e)
         {
             errors.WriteLine(e.Message);
+            return null;
+        }
+
+        if (UnknownGrant(options, configs.Abilities) is { } unknown)
+        {
+            errors.WriteLine(unknown);
+            errors.WriteLine(AppOptions.Usage);
+            badOption = true;
             return null;
         }
 
@@ -55,6 +70,8 @@ internal static class GameSetup
         if (options.Language is { } lang)
             Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
         DebugOptions.Of(world).Overlays = options.Debug;
+        foreach (var (ability, level) in options.Grants)
+            DebugOptions.Of(world).Grants.Add(new AbilityUIDLevelpair(ability, level));
 
         if (options.Autoplay)
         {
@@ -68,6 +85,18 @@ internal static class GameSetup
         }
 
         return GameScenes.Loading;
+    }
+
+    /// <summary>The first skill to grant that the content has no such level of, as a line for the user; null when all exist.</summary>
+    public static string? UnknownGrant(AppOptions options, AbilitiesConfig abilities)
+    {
+        foreach (var (ability, level) in options.Grants)
+        {
+            if (abilities.GetAbilityData(ability, level) is null)
+                return $"--grant: the content has no skill {ability} at level {level} (levels count from 0).";
+        }
+
+        return null;
     }
 
     /// <summary>The state the game mode ended in, by its name; NONE before the game scene.</summary>

@@ -24,5 +24,24 @@ internal static class RunReport
         yield return new("heroHealth", Math.Round(combat.PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f, 1));
         yield return new("result", combat.ResultData?.Result.ToString() ?? "");
         yield return new("soft", TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0);
+        yield return new("damageByAbility", DamageByAbility(combat));
+    }
+
+    /// <summary>
+    /// The health each skill took off enemies, by ability id in id order, whole numbers; every attack skill the hero
+    /// holds is listed, at 0 when it hit nothing.
+    /// </summary>
+    private static SortedDictionary<string, long> DamageByAbility(CombatGameStateController combat)
+    {
+        var map = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        foreach (var owned in combat.PlayerAbilitySystem?.GetAbilities([KELT.GAS.AbilityData.EType.A], 0) ?? [])
+        {
+            if (owned.AbilityUID is { } id)
+                map[id] = 0;
+        }
+
+        foreach (var (id, health) in combat.State.DamageByAbility)
+            map[id] = (long)Math.Round(health, MidpointRounding.ToEven);
+        return map;
     }
 }

@@ -12,7 +12,7 @@ namespace KELT.Authoring;
 
 /// <summary>
 /// The pooled templates behind the abilities and the enemies' shots: bullets, volleys, piercing bolts,
-/// rows of blasts, the push ring. Damage lives in each template's trigger, scaled per level here.
+/// rows of blasts, and through <see cref="SkillBlueprints"/> the area skills and the push ring. Damage lives in each template's trigger, scaled per level here.
 /// </summary>
 public static class CombatBlueprints
 {
@@ -23,7 +23,6 @@ public static class CombatBlueprints
     public const string Crossfire = "BP_Crossfire_{0}";
     public const string BlastRow = "BP_BlastRow_{0}";
     public const string Blast = "BP_Blast_{0}";
-    public const string ForcePushTag = "BP_ForcePush";
 
     private static readonly float[] BulletDamage = [125, 200, 320, 500, 760];
     private static readonly float[] VolleyDamage = [90, 140, 210, 320, 480];
@@ -31,7 +30,7 @@ public static class CombatBlueprints
     private static readonly float[] CrossDamage = [200, 320, 500, 760, 1100];
     private static readonly float[] BlastDamage = [300, 480, 760, 1150, 1700];
 
-    public static void Declare(TheObjectPool pool, SpriteAtlas atlas)
+    public static void Declare(TheObjectPool pool, SpriteAtlas atlas, BlueprintsConfig blueprints)
     {
         for (var level = 0; level < Levels; level++)
         {
@@ -47,7 +46,7 @@ public static class CombatBlueprints
             pool.Add(BlastRowTemplate(level), 4, Pool.ResizePolicy.GROW);
         }
 
-        pool.Add(PushTemplate(atlas), 3, Pool.ResizePolicy.GROW);
+        SkillBlueprints.Declare(pool, atlas, blueprints);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 1), "projectile_enemy_1",
             L.DamagePlayer, 7f, 6f, 0.2f, 3f, Palette.Hex("#B6FF5CFF"), destroyOnHit: true, spread: 0f), 60, Pool.ResizePolicy.GROW);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 2), "projectile_enemy_2",
@@ -125,26 +124,6 @@ public static class CombatBlueprints
         burst.StartScale = 0.6f;
         burst.EndScale = 2.6f;
         burst.Tint = Palette.OrangeTop;
-    });
-
-    private static Prefab PushTemplate(SpriteAtlas atlas) => new(ForcePushTag, go =>
-    {
-        go.Layer = L.DamageEnemy;
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.IsTrigger = true;
-        collider.Radius = 0.9f;
-        go.AddComponent<PoolObject>().Lifetime = 0.35f;
-        go.AddComponent<PushWave>();
-        var look = go.AddComponent<SpriteRenderer>();
-        look.Sprite = atlas["ui_joystick_base"];
-        look.SortingLayer = 4;
-        look.IgnoreYSort = true;
-        var burst = go.AddComponent<BurstVfx>();
-        burst.Renderer = look;
-        burst.Seconds = 0.35f;
-        burst.StartScale = 1f;
-        burst.EndScale = 4f;
-        burst.Tint = Palette.Hex("#FFFFFFB0");
     });
 
     private static AttributeModifier Damage(float InAmount) =>

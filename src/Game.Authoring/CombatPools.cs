@@ -12,7 +12,7 @@ public static class CombatPools
 {
     public const string InvulnerabilityVFX = "VFX_Invulnerability";
 
-    public static TheObjectPool Build(SpriteAtlas atlas)
+    public static TheObjectPool Build(SpriteAtlas atlas, BlueprintsConfig blueprints)
     {
         var go = new GameObject(nameof(TheObjectPool));
         go.SetActive(false);
@@ -24,7 +24,7 @@ public static class CombatPools
         pool.Add(Burst(atlas, Unit.DeathVFX, "vfx_death", 0.4f, 0.4f, 1.5f, Palette.Hex("#FFE9A8FF")), 40, Pool.ResizePolicy.REUSE);
         pool.Add(Frost(atlas), 120, Pool.ResizePolicy.REUSE);
         pool.Add(Burst(atlas, CombatEnemiesController.KillAllVFX, "fx_dot", 0.6f, 1f, 16f, Palette.Hex("#FFFFFFB0")), 2, Pool.ResizePolicy.REUSE);
-        CombatBlueprints.Declare(pool, atlas);
+        CombatBlueprints.Declare(pool, atlas, blueprints);
         pool.Add(Burst(atlas, InvulnerabilityVFX, "ui_joystick_base", 3f, 1.6f, 1.7f, Palette.Hex("#FFD23FC0")), 2, Pool.ResizePolicy.REUSE);
         pool.Add(RootUiBuilder.PooledFlyingIcon(atlas), UIResVFXBunchAsync.MaxIcons, Pool.ResizePolicy.GROW);
         return pool;

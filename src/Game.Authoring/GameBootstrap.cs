@@ -10,7 +10,8 @@ namespace KELT.Authoring;
 /// </summary>
 public static class GameBootstrap
 {
-    public static void Prepare(World world, string contentDirectory, GameAssets assets, AdsMode ads, string? dataDirectory)
+    /// <returns>The configuration as read, for callers that check their own input against it.</returns>
+    public static ConfigSet Prepare(World world, string contentDirectory, GameAssets assets, AdsMode ads, string? dataDirectory)
     {
         var configs = ConfigLoader.Load(contentDirectory);
         using var scope = world.Enter();
@@ -29,6 +30,7 @@ public static class GameBootstrap
         AbilityIconSprites.Register(world.Assets, assets.Atlas);
         PickupPrefabs.Register(world.Assets, assets.Atlas);
         RootUiBuilder.Register(world.Assets, assets.Atlas);
-        new GameScenes(assets).Register(world);
+        new GameScenes(assets, configs.Blueprints).Register(world);
+        return configs;
     }
 }

@@ -11,9 +11,10 @@ namespace KELT.Authoring;
 
 /// <summary>
 /// The two scenes of the game, built as an editor would have laid them out: "Loading" with the game
-/// instance and the progress bar, and "Game" with the game mode, its state controllers and their screens.
+/// instance and the progress bar, and "Game" with the game mode, its state controllers and their screens. The
+/// skills' templates are tuned from the blueprints configuration.
 /// </summary>
-public sealed class GameScenes(GameAssets assets)
+public sealed class GameScenes(GameAssets assets, BlueprintsConfig blueprints)
 {
     public const string Loading = "Loading";
     public const string Game = GameInstance.GameSceneName;
@@ -76,7 +77,7 @@ public sealed class GameScenes(GameAssets assets)
         var hero = CombatRig.BuildHero(atlas);
         hero.EnvBuildTrigger = ArenaBuilder.HeroTrigger().GetComponent<PlayerEnvironmentBuilderTrigger>();
         BuildCameras(camera, hero);
-        CombatPools.Build(atlas).GameObject.SetActive(true);
+        CombatPools.Build(atlas, blueprints).GameObject.SetActive(true);
         var sceneAudio = new GameObject(nameof(SceneAudio)).AddComponent<SceneAudio>();
         sceneAudio.AllClips.AddRange(assets.GameClips);
         sceneAudio.bSetBGMusicAtStart = false;

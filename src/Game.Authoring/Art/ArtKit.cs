@@ -38,6 +38,8 @@ public static class ArtKit
         PickupArt.AddTo(b);
         ChestArt.AddTo(b);
         StatIconArt.AddTo(b);
+        SkillArt.AddTo(b);
+        SkillIconArt.AddTo(b);
         return b.Build();
     }
 

@@ -224,6 +224,8 @@ public sealed partial class CombatGameStateController : GameStateController
                 AbilitySystem?.AddAbility(new AbilityUIDLevelpair(uid, 0));
         }
 
+        foreach (var grant in DebugOptions.Of(World).Grants)
+            AbilitySystem?.AddAbility(grant);
         foreach (var effect in user?.GetUpgradesEffects() ?? [])
             AbilitySystem?.AddEffect(effect);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace KELT;
 
 /// <summary>The record of one run, replaced at every start.</summary>
@@ -16,6 +18,9 @@ public sealed partial class CombatStateData
     public uint KillsCount;
     public float ElapsedTime;
 
+    /// <summary>The health each skill took off enemies in this run, by ability id, through every blueprint it put out.</summary>
+    public Dictionary<string, double> DamageByAbility { get; } = [];
+
     /// <summary>The arena variant of this run (0, 1 or 2); it also picks the enemies' looks.</summary>
     public int envID;
 
@@ -32,6 +37,12 @@ public sealed partial class CombatStateData
         envID = QVAStatics.GetEnvID();
         EventOnNewLevel?.Invoke(LevelProgress.CurrentLevel, LevelProgress.Min, LevelProgress.Max, LevelProgress.CurrentXP);
         State = EState.TIMER;
+    }
+
+    public void BookDamage(string InAbilityID, float InHealth)
+    {
+        ref var total = ref CollectionsMarshal.GetValueRefOrAddDefault(DamageByAbility, InAbilityID, out _);
+        total += InHealth;
     }
 
     public int PlayerXPDelta(int InDelta)

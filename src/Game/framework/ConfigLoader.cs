@@ -19,6 +19,7 @@ public static class ConfigLoader
     public const string LobbyUpgradesFile = "LobbyUpgrades.json";
     public const string CombatFile = "Combat.json";
     public const string PickupsFile = "Pickups.json";
+    public const string BlueprintsFile = "Blueprints.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -42,6 +43,8 @@ public static class ConfigLoader
             LobbyUpgrades = Read<LobbyUpgradesConfig>(contentDirectory, LobbyUpgradesFile, problems),
             Combat = Read<CombatConfig>(contentDirectory, CombatFile, problems),
             Pickups = Read<PickupsConfig>(contentDirectory, PickupsFile, problems),
+            // Its check that the slows are MULTIPLY modifiers (the only kind an exit can take back) runs in Validate.
+            Blueprints = Read<BlueprintsConfig>(contentDirectory, BlueprintsFile, problems),
         };
         ConfigReferences.Check(set, problems);
         LocaleFiles.Check(contentDirectory, problems);

@@ -16,4 +16,6 @@ public sealed class ConfigSet
     public CombatConfig Combat { get; init; } = new();
 
     public PickupsConfig Pickups { get; init; } = new();
+
+    public BlueprintsConfig Blueprints { get; init; } = new();
 }

@@ -1,3 +1,4 @@
+using KELT.GAS;
 using Swarmbreak.Engine.Core;
 
 namespace KELT;
@@ -12,6 +13,9 @@ public sealed class DebugOptions
 
     /// <summary>May the run's debug overlays be shown (F3)?</summary>
     public bool Overlays { get; set; }
+
+    /// <summary>Skills given to the hero at the start of every run, on top of its own (for trying and measuring them).</summary>
+    public List<AbilityUIDLevelpair> Grants { get; } = [];
 
     public static DebugOptions Of(World InWorld) => InWorld.Extension(Create);
 }

@@ -77,6 +77,51 @@ internal sealed class ArenaWorld : HeadlessWorld
         return manager.PoolDict;
     }
 
+    /// <summary>The shipped configuration's blueprint tuning, read once for every test.</summary>
+    public static readonly Lazy<BlueprintsConfig> ShippedBlueprints =
+        new(() => ConfigLoader.Load(LocaleFiles.FindContentDirectory()!).Blueprints);
+
+    /// <summary>The object pool holding the skills' templates exactly as authoring declares them for the game scene.</summary>
+    public Dictionary<string, GOPool> StartSkillPools()
+    {
+        new GameObject(World, "Main Camera").AddComponent<Camera>();
+        var go = new GameObject(World, nameof(TheObjectPool));
+        go.SetActive(false);
+        var manager = go.AddComponent<TheObjectPool>();
+        SkillBlueprints.Declare(manager, VisualWorld.Atlas.Value, ShippedBlueprints.Value);
+        go.SetActive(true);
+        return manager.PoolDict;
+    }
+
+    /// <summary>Takes an authored template out of the pool at a place and starts its blueprint with the instigator.</summary>
+    public static T Spawn<T>(string tag, Vector3 at, Unit? instigator) where T : CombatBPBase
+    {
+        var blueprint = TheObjectPool.Get(tag, at, Quaternion.Identity, true)!.GetComponent<T>()!;
+        blueprint.BeginPlay(instigator);
+        return blueprint;
+    }
+
+    /// <summary>
+    /// A hero whose ability system owns <paramref name="ability"/> at <paramref name="level"/> (-1: not at all),
+    /// for blueprints that scale with the level they read through it.
+    /// </summary>
+    public Unit HeroOwning(string ability, int level, Vector3 at = default)
+    {
+        var hero = Hero(at);
+        Configs.I.Abilities = new AbilitiesConfig
+        {
+            AllAbilities = [.. Enumerable.Range(0, Math.Max(level + 1, 1)).Select(l => new AbilityData
+            {
+                UID = ability, Level = l, Type = AbilityData.EType.A, ImplementationUID = AbilitiesFactory.EAbilityImpl.BASE,
+            })],
+        };
+        var system = new GameObject(World, nameof(CombatAbilitySystem)).AddComponent<CombatAbilitySystem>();
+        system.BeginPlay(null, [hero]);
+        if (level >= 0)
+            system.AddAbility(new AbilityUIDLevelpair(ability, level));
+        return hero;
+    }
+
     public static List<GameObject> InUse(GOPool pool) =>
         [.. pool.ObjectsInUse.OfType<PoolObject>().Select(p => p.GameObject)];
 

@@ -123,7 +123,8 @@ public sealed class AutoplayPlayer : IFrameSystem
             return true;
         }
 
-        if (ui.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy)
+        // A chest picked up as a level-up comes opens over the cards: like a player, the bot answers the chest first.
+        if (ui.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy && !ChestOnTop(world, ui))
         {
             // The first card, once every card has turned face up; after the tap they play out on their own.
             if (cards.Chosen is null && cards.Entries.Count > 0 && !cards.Entries.Exists(IsAnimating) && Waited(world, PanelDelaySeconds))
@@ -169,6 +170,11 @@ public sealed class AutoplayPlayer : IFrameSystem
         if (Tap(world, bonus.CloseButton))
             _bonusAdTried = false;
     }
+
+    private static bool ChestOnTop(World world, UICombat ui) =>
+        ui.AbilityBonus is { } bonus && bonus.GameObject.ActiveInHierarchy
+        && (AutoplayTapper.CanTap(world, bonus.OpenButton, out _) || AutoplayTapper.CanTap(world, bonus.CloseButton, out _)
+            || AutoplayTapper.CanTap(world, bonus.AdButton, out _));
 
     private static bool IsAnimating(UIAbilitySelectionEntry InCard) => InCard.GameObject.ActiveSelf && InCard.Running is { IsActive: true };
 

@@ -12,6 +12,12 @@ public class CombatBPBase : Behaviour
     public string RelatedAbilityID = "";
     public Unit? MyUnit;
 
+    /// <summary>
+    /// The skill whose firing put this object out, through its effect and any blueprint in between; the damage
+    /// the object deals is booked on it. Empty for objects no skill spawned (the level-up push, enemy shots).
+    /// </summary>
+    public string SourceAbilityID = "";
+
     // Combined into the damage trigger (or copied by the spawner) as soon as it is filled, so one list serves
     // every start of this pooled object.
     private readonly List<AttributeModifier> _damageModifiers = new(2);

@@ -17,11 +17,11 @@ public class SpawnObjectsFromMuzzles : CombatBPBase
     public override void BeginPlay(Unit? InInstigator)
     {
         MyUnit = InInstigator;
-        SpawnTask(InInstigator, TheGameMode.GetCancellationToken()).Forget(this);
+        SpawnTask(InInstigator, SourceAbilityID, TheGameMode.GetCancellationToken()).Forget(this);
     }
 
-    // The volley outlives this object's stay out of the pool, so it keeps its own instigator and tag.
-    private async Task SpawnTask(Unit? InInstigator, CancellationToken InToken)
+    // The volley outlives this object's stay out of the pool, so it keeps its own instigator, source and tag.
+    private async Task SpawnTask(Unit? InInstigator, string InSource, CancellationToken InToken)
     {
         var tag = SpawnObjectFromPool;
         if (string.IsNullOrEmpty(tag))
@@ -29,17 +29,18 @@ public class SpawnObjectsFromMuzzles : CombatBPBase
         for (var i = 0; i < SpawnAmount; i++)
         {
             await Wait.Seconds(Delay, InToken);
-            FireOne(tag, InInstigator);
+            FireOne(tag, InInstigator, InSource);
         }
     }
 
-    private void FireOne(string InTag, Unit? InInstigator)
+    private void FireOne(string InTag, Unit? InInstigator, string InSource)
     {
         var visual = BlueprintStatics.VisualOf(InInstigator);
         var position = visual is not null ? visual.GetMuzzlePoint().Position : Transform.Position;
         var spawned = TheObjectPool.Get(InTag, position, Quaternion.Identity, true);
         if (spawned?.GetComponent<CombatBPBase>() is not { } blueprint)
             return;
+        blueprint.SourceAbilityID = InSource;
         blueprint.BeginPlay(InInstigator);
         visual?.OnShot();
     }

@@ -36,6 +36,14 @@ public class SpawnTriggerAttribMFWithCombines : Behaviour
         if (spawned is null)
             return;
         spawned.Transform.LocalScale = new Vector3(SpawnObjectScale);
+        // The placed object deals the damage of whatever skill put out the blueprint this spawner serves.
+        if (spawned.GetComponent<CombatBPBase>() is { } placed)
+        {
+            var owner = GetComponent<CombatBPBase>();
+            placed.SourceAbilityID = owner?.SourceAbilityID ?? "";
+            placed.MyUnit = owner?.MyUnit;
+        }
+
         if (spawned.GetComponent<Trigger2DAttributeModifier>() is { } trigger)
             trigger.BeginPlay(CombineWith);
         else

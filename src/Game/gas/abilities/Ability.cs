@@ -33,7 +33,12 @@ public class Ability
         var config = Configs.Exist ? Configs.I.Abilities : null;
         // A missing definition goes to the factory too, which reports it; the empty entry is skipped when firing.
         foreach (var effectUID in effects)
-            CariedEffects.Add(EffectsFactory.GetImplementation(config?.GetEffectData(effectUID)));
+        {
+            var effect = EffectsFactory.GetImplementation(config?.GetEffectData(effectUID));
+            if (effect is not null)
+                effect.SourceAbilityID = MyData.UID;
+            CariedEffects.Add(effect);
+        }
     }
 
     public virtual void OnAdd(Unit? InUnit) => MyOwner = InUnit;

@@ -13,6 +13,9 @@ public class Effect
     public List<Unit>? AffectedUnits;
     public HashSet<GameObject>? RelatedObjects;
 
+    /// <summary>The skill that carries this effect; empty for effects added on their own (pickups, level-ups, revives).</summary>
+    public string SourceAbilityID = "";
+
     public Effect(EffectData InData)
     {
         MyData = new EffectData(InData);

@@ -80,6 +80,9 @@ public class Effect_SpawnGameObject(EffectData InData) : Effect(InData)
             return;
         if (Type == EffectData.EType.PERSISTENT)
             (RelatedObjects ??= []).Add(spawned);
+        // A pooled copy may have served another skill before: it is told afresh whose damage it deals.
+        if (spawned.GetComponent<CombatBPBase>() is { } blueprint)
+            blueprint.SourceAbilityID = SourceAbilityID;
         ObjectSpecificInitializationRoutine(spawned);
     }
 }

@@ -21,6 +21,12 @@ public class Trigger2DAttributeModifier : Behaviour
     // not applied a second time when the engine delivers it here too.
     private Collider2D? _lastEntered;
 
+    // With remove-on-exit: each unit changed and still inside, with what it was given. A volume that goes back to
+    // the pool hears no exits any more, so it takes its change back from these itself.
+    private readonly List<(Unit Unit, AttributeModifier Applied)> _changed = [];
+
+    private CombatBPBase? _source;
+
     public void BeginPlay(List<AttributeModifier>? InCombineWith)
     {
         ApplyMeModified = AttributeModifiersStatics.Combined(ApplyMe, InCombineWith);
@@ -42,8 +48,14 @@ public class Trigger2DAttributeModifier : Behaviour
         if (!IsActiveAndEnabled || ReferenceEquals(_lastEntered, InOther))
             return;
         _lastEntered = InOther;
-        TriggerUnits.UnitOf(InOther)?.Attributes?.ApplyAttributeModifier(ApplyMeModified);
+        if (TriggerUnits.UnitOf(InOther) is not { } unit)
+            return;
+        SkillDamage.Apply(unit, ApplyMeModified, _source);
+        if (bRemoveOnExit)
+            _changed.Add((unit, ApplyMeModified));
     }
+
+    protected override void Awake() => _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
 
     protected override void OnTriggerEnter2D(Collider2D InOther) => ApplyOnEnter(InOther);
 
@@ -51,11 +63,42 @@ public class Trigger2DAttributeModifier : Behaviour
     {
         if (ReferenceEquals(_lastEntered, InOther))
             _lastEntered = null;
-        if (!bRemoveOnExit)
+        if (!bRemoveOnExit || TriggerUnits.UnitOf(InOther) is not { } unit)
             return;
+        var applied = ApplyMeModified;
+        var index = IndexOfChanged(unit);
+        if (index >= 0)
+        {
+            applied = _changed[index].Applied;
+            _changed.RemoveAt(index);
+        }
+
         // A SET has no inverse: Revert logs it and hands the same SET back, which is applied again.
-        TriggerUnits.UnitOf(InOther)?.Attributes?.ApplyAttributeModifier(AttributeModifiersStatics.Revert(ApplyMeModified));
+        unit.Attributes?.ApplyAttributeModifier(AttributeModifiersStatics.Revert(applied));
     }
 
-    protected override void OnDisable() => _lastEntered = null;
+    protected override void OnDisable()
+    {
+        _lastEntered = null;
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            var (unit, applied) = _changed[i];
+            // A unit gone back to its pool meanwhile is set up afresh when it comes out again.
+            if (unit.IsAlive() && unit.GameObject.ActiveInHierarchy)
+                unit.Attributes?.ApplyAttributeModifier(AttributeModifiersStatics.Revert(applied));
+        }
+
+        _changed.Clear();
+    }
+
+    private int IndexOfChanged(Unit InUnit)
+    {
+        for (var i = 0; i < _changed.Count; i++)
+        {
+            if (ReferenceEquals(_changed[i].Unit, InUnit))
+                return i;
+        }
+
+        return -1;
+    }
 }

@@ -31,6 +31,7 @@ public class Trigger2DAttributeModifierOverTime : Behaviour
     // Applying can kill a unit, and its death removes it from Units, so each frame walks a copy.
     private readonly List<Unit> _walk = [];
     private readonly Unit.OnUnitDead _onUnitDead;
+    private CombatBPBase? _source;
 
     public Trigger2DAttributeModifierOverTime() => _onUnitDead = UnitOnEventOnUnitDead;
 
@@ -68,14 +69,16 @@ public class Trigger2DAttributeModifierOverTime : Behaviour
 
     public void ApplyModifier(Unit? InUnit)
     {
-        if (!InUnit.IsAlive() || InUnit.Attributes is not { } attributes || !AttributeModifiersStatics.IsValid(ApplyMe))
+        if (!InUnit.IsAlive() || InUnit.Attributes is null || !AttributeModifiersStatics.IsValid(ApplyMe))
             return;
-        attributes.ApplyAttributeModifier(ApplyMeModified);
+        SkillDamage.Apply(InUnit, ApplyMeModified, _source);
         // A lethal application has already taken the unit out; a timer for it now would outlive its stay.
         if (Units.Contains(InUnit))
             Timers[InUnit] = DelayCooldown.Y;
         EventOnAttribMFApplied?.Invoke(ApplyMeModified);
     }
+
+    protected override void Awake() => _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
 
     protected override void OnEnable()
     {

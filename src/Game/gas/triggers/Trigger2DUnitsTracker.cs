@@ -13,9 +13,13 @@ public class Trigger2DUnitsTracker : Behaviour
     /// <summary>None until <see cref="BeginPlay"/>: contacts before it are not tracked.</summary>
     public HashSet<Unit>? UnitsInRange { get; set; }
 
+    /// <summary>Starts with an empty set; a pooled tracker empties the one it had, so a bolt in a crowd allocates nothing.</summary>
     public void BeginPlay()
     {
-        UnitsInRange = [];
+        if (UnitsInRange is null)
+            UnitsInRange = [];
+        else
+            UnitsInRange.Clear();
         Enabled = true;
     }
 
@@ -25,7 +29,10 @@ public class Trigger2DUnitsTracker : Behaviour
         UnitsInRange?.Clear();
     }
 
-    /// <summary>The unit nearest to <paramref name="InPos"/> in all three axes; the one met first on a tie.</summary>
+    /// <summary>
+    /// The unit nearest to <paramref name="InPos"/> in all three axes; the one met first on a tie. A unit that went
+    /// back to its pool this frame (a kill) is passed over: its collider is off and its exit comes with the next step.
+    /// </summary>
     public Unit? GetNearestUnit(Vector3 InPos)
     {
         if (UnitsInRange is null)
@@ -34,7 +41,7 @@ public class Trigger2DUnitsTracker : Behaviour
         var best = float.PositiveInfinity;
         foreach (var unit in UnitsInRange)
         {
-            if (!unit.IsAlive())
+            if (!unit.IsAlive() || !unit.GameObject.ActiveInHierarchy)
                 continue;
             var distance = Vector3.DistanceSquared(unit.Transform.Position, InPos);
             if (nearest is null || distance < best)

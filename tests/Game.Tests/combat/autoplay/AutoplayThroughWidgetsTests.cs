@@ -38,4 +38,22 @@ public class AutoplayThroughWidgetsTests
         Assert.Equal("Continue", bot.Tapped[^1]);
         Assert.True(LobbyScreen.SoftCurrency() > softBefore, "the run paid out");
     }
+
+    [Fact]
+    public void A_chest_opened_over_the_level_up_cards_is_answered_first_and_then_a_card_is_taken()
+    {
+        using var run = new CombatRun();
+        var bot = AutoplayPlayer.Install(run.World, InStartRunFromLobby: false);
+        bot.Steers = false;
+        var ui = UICombat.Current!;
+        ui.ToggleAbilitySelectionPopup(true, run.Player.GetAbilitiesToSelect());
+        ui.ToggleAbilityBonusPanel(true, [new AbilityUIDLevelpair("AB_BOOST_CRIT", 0)]);
+
+        var answered = run.Game.Host.RunUntil(() => !ui.AbilityBonus!.GameObject.ActiveInHierarchy && !ui.AbilitySelect!.GameObject.ActiveInHierarchy, 60 * 30);
+
+        Assert.True(answered, "a screen was left open; taps: " + string.Join(", ", bot.Tapped));
+        var taps = bot.Tapped.ToList();
+        Assert.Contains("Open", taps);
+        Assert.True(taps.IndexOf("Open") < taps.IndexOf(nameof(UIAbilitySelectionEntry)), string.Join(", ", taps));
+    }
 }

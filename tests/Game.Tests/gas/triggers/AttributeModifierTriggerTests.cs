@@ -58,4 +58,40 @@ public sealed class AttributeModifierTriggerTests : IDisposable
 
         Assert.Equal(speedAfterExit, enemy.GetValue(Attribute.EType.SPEED));
     }
+
+    // The engine tells no exit to a volume that went inactive, so the volume itself must give back what it changed.
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, 2f)] // an enemy that went back to its pool meanwhile is set up afresh when it comes out again
+    public void A_remove_on_exit_volume_going_back_to_the_pool_takes_its_change_back_from_those_still_inside(bool enemyPooled, float enemySpeed)
+    {
+        var field = _w.Volume<Trigger2DAttributeModifier>(Vector3.Zero);
+        field.ApplyMe = new AttributeModifier(Attribute.EType.SPEED, EModifierType.MULTIPLY, 0.5f);
+        field.bRemoveOnExit = true;
+        field.BeginPlay(null);
+        var enemy = _w.Unit(Vector3.Zero, extra: Attr(Attribute.EType.SPEED, 4f, 10f));
+        var left = _w.Unit(Vector3.Zero, extra: Attr(Attribute.EType.SPEED, 4f, 10f));
+        _w.Host.Step();
+        left.Transform.Position = Outside;
+        _w.Host.Step();
+        Assert.Equal(2f, enemy.GetValue(Attribute.EType.SPEED));
+        Assert.Equal(4f, left.GetValue(Attribute.EType.SPEED));
+
+        if (enemyPooled)
+            enemy.GameObject.SetActive(false);
+        field.GameObject.SetActive(false);
+        _w.Host.Step(2);
+
+        Assert.Equal(enemySpeed, enemy.GetValue(Attribute.EType.SPEED));
+        // One that left before was given its speed back then, and only then.
+        Assert.Equal(4f, left.GetValue(Attribute.EType.SPEED));
+
+        // Out of the pool again, the volume starts with nobody inside to give back to.
+        field.GameObject.SetActive(true);
+        field.BeginPlay(null);
+        _w.Host.Step();
+        field.GameObject.SetActive(false);
+        _w.Host.Step();
+        Assert.Equal(enemySpeed, enemy.GetValue(Attribute.EType.SPEED));
+    }
 }

@@ -76,4 +76,20 @@ public sealed class UnitsTrackerTests : IDisposable
         tracker.ToggleUnit(tieFirst, false);
         Assert.Same(tieSecond, tracker.GetNearestUnit(Vector3.Zero));
     }
+
+    [Fact]
+    public void A_unit_gone_back_to_its_pool_is_not_the_nearest_while_its_exit_is_still_on_the_way()
+    {
+        var tracker = _w.Volume<Trigger2DUnitsTracker>(Vector3.Zero, radius: 5f);
+        tracker.BeginPlay();
+        var killed = _w.Unit(new Vector3(1f, 0f, 0f));
+        var next = _w.Unit(new Vector3(3f, 0f, 0f));
+        _w.Host.Step();
+        Assert.Same(killed, tracker.GetNearestUnit(Vector3.Zero));
+
+        killed.GameObject.SetActive(false);
+
+        Assert.Contains(killed, tracker.UnitsInRange!);
+        Assert.Same(next, tracker.GetNearestUnit(Vector3.Zero));
+    }
 }
