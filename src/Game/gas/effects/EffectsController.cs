@@ -52,9 +52,22 @@ public sealed class EffectsController
 
     public void RemoveEffect(Effect? InEffect)
     {
-        if (InEffect is not null)
-            ToRemove.Add(InEffect);
+        if (InEffect is null)
+            return;
+        // Removals are worked off before additions, so an effect still waiting to be added would be reported
+        // missing now and then take hold for good: it is simply taken out of the queue, never applied.
+        var pending = ToAdd.IndexOf(InEffect);
+        if (pending >= 0 && !IsRegistered(InEffect))
+        {
+            ToAdd.RemoveAt(pending);
+            return;
+        }
+
+        ToRemove.Add(InEffect);
     }
+
+    private bool IsRegistered(Effect InEffect) =>
+        AllEffects.TryGetValue(InEffect.UID ?? "", out var set) && set.Contains(InEffect);
 
     public int GetEffectAmount(string? InUID) =>
         InUID is not null && AllEffects.TryGetValue(InUID, out var set) ? set.Count : 0;

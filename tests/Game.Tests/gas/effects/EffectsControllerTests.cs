@@ -270,6 +270,28 @@ public sealed class EffectsControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_removed_before_the_tick_that_would_register_it_never_takes_hold()
+    {
+        // Two levels of a skill taken between ticks (a chest's rewards): the first level's effect is queued and
+        // then replaced before it ever landed.
+        var unit = AddUnitWithSpeed(4f);
+        var first = Build(OnAttribute("E_BOOST_1", EType.PERSISTENT, EEffectImpl.ATTRIBUTE_ADD, Attribute.EType.SPEED, 1f));
+        var second = Build(OnAttribute("E_BOOST_2", EType.PERSISTENT, EEffectImpl.ATTRIBUTE_ADD, Attribute.EType.SPEED, 2f));
+        _effects.AddEffect(first);
+        _effects.RemoveEffect(first);
+        _effects.AddEffect(second);
+
+        _effects.Tick(0.5f);
+        _effects.Tick(0.5f);
+
+        Assert.Equal(6f, Speed(unit));
+        Assert.Equal((0, 1), (_effects.GetEffectAmount("E_BOOST_1"), _effects.GetEffectAmount("E_BOOST_2")));
+        Assert.Empty(_w.Errors);
+        _effects.EndPlay();
+        Assert.Equal(4f, Speed(unit));
+    }
+
+    [Fact]
     public void Removing_an_effect_that_is_not_registered_is_reported_and_undoes_nothing_more()
     {
         var unit = AddUnitWithSpeed(4f);
