@@ -47,6 +47,9 @@ public sealed record AppOptions
     /// <summary>A screen of the run ("cards", "chest", ...): the window stops, with its screenshot, once it is up.</summary>
     public string? Until { get; init; }
 
+    /// <summary>The instant the game's clock starts at (offline income, daily things), instead of the system's.</summary>
+    public DateTimeOffset? Now { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -67,6 +70,8 @@ public sealed record AppOptions
           --start combat    press play as soon as the lobby is up
           --gallery         open the engine gallery instead of the game
           --autoplay        a bot plays one run from the lobby (deterministic for a seed)
+          --now TIME        the game's clock starts at TIME, ISO 8601 (2030-01-02T03:04:05Z; no zone
+                            means UTC), for offline income and daily things
           --stand-still     with --autoplay: the bot never steers, so the hero falls (revive, defeat)
           --seconds N       stop after N seconds of game time (60 frames each)
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
@@ -112,6 +117,7 @@ public sealed record AppOptions
                     "--ads" => options with { Ads = OneOf(arg, Next(), "available", "none", "fail") },
                     "--start" => options with { Start = OneOf(arg, Next(), "combat") },
                     "--until" => options with { Until = OneOf(arg, Next(), ScreenWatch.Screens) },
+                    "--now" => options with { Now = ParseNow(arg, Next()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -146,6 +152,17 @@ public sealed record AppOptions
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{name} needs a whole number from {long.MinValue} to {long.MaxValue}, not '{text}'.");
+
+    private static readonly string[] IsoForms =
+    [
+        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd",
+    ];
+
+    private static DateTimeOffset ParseNow(string name, string text) =>
+        DateTimeOffset.TryParseExact(text, IsoForms, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var now)
+            ? now
+            : throw new FormatException($"{name} needs a time in ISO 8601 such as 2030-01-02T03:04:05Z, not '{text}'.");
 
     private static int ParseCount(string name, string text)
     {

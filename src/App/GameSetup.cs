@@ -43,6 +43,8 @@ internal static class GameSetup
         if (options.Language is { } lang)
             Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
         DebugOptions.Of(world).Overlays = options.Debug;
+        if (options.Now is { } now)
+            GameClock.Of(world).StartAt(world, now);
 
         if (options.Autoplay)
         {

@@ -21,7 +21,7 @@ public static class GameBootstrap
         AdVisuals.Register(world.Assets, assets.Atlas, Locale.GetText);
         if (dataDirectory is not null)
         {
-            services.Analytics = new JsonLinesAnalyticsService(dataDirectory, world.Log);
+            services.Analytics = new JsonLinesAnalyticsService(dataDirectory, world.Log, GameClock.Of(world));
             services.Notifications = new FileNotificationsService(dataDirectory, world.Log);
         }
 
