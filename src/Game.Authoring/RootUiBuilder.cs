@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LoomKit;
 using Swarmbreak.Engine.Assets;
@@ -55,6 +56,12 @@ public static class RootUiBuilder
         {
             if (atlas.TryGet(hero, out var portrait))
                 assets.Register(KELTStatics.IconAddressablesPath(new Item(Constants.Inventory.Type_Unit, hero, 1, 0), ""), portrait);
+        }
+
+        for (var n = 1; n <= TrophyArt.Count; n++)
+        {
+            if (atlas.TryGet(TrophyArt.Sprite(n), out var trophy))
+                assets.Register(QVAStatics.GetTrophyIconAddressablePath(n.ToString(CultureInfo.InvariantCulture)), trophy);
         }
     }
 

@@ -38,6 +38,7 @@ public static class ArtKit
         PickupArt.AddTo(b);
         ChestArt.AddTo(b);
         StatIconArt.AddTo(b);
+        TrophyArt.AddTo(b);
         return b.Build();
     }
 
