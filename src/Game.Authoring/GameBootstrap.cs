@@ -29,6 +29,7 @@ public static class GameBootstrap
         AbilityIconSprites.Register(world.Assets, assets.Atlas);
         PickupPrefabs.Register(world.Assets, assets.Atlas);
         RootUiBuilder.Register(world.Assets, assets.Atlas);
+        LobbyPrefabs.Register(world.Assets, assets.Atlas);
         new GameScenes(assets).Register(world);
     }
 }

@@ -54,7 +54,7 @@ public static class RootUiBuilder
 
         foreach (var hero in UnitArt.Heroes)
         {
-            if (atlas.TryGet(hero, out var portrait))
+            if (atlas.TryGet(HeroPortraitArt.Sprite(hero), out var portrait))
                 assets.Register(KELTStatics.IconAddressablesPath(new Item(Constants.Inventory.Type_Unit, hero, 1, 0), ""), portrait);
         }
 
@@ -72,7 +72,7 @@ public static class RootUiBuilder
         FlyingIcon<UIResVFX>(go, atlas);
     });
 
-    public static UIGame Build(SpriteAtlas atlas, UICombat? combat, LobbyScreen? lobby)
+    public static UIGame Build(SpriteAtlas atlas, UICombat? combat, UILobby? lobby)
     {
         var canvas = Canvas(null, nameof(UIGame), RootSortOrder);
         var root = canvas.Transform;

@@ -38,7 +38,10 @@ public static class ArtKit
         PickupArt.AddTo(b);
         ChestArt.AddTo(b);
         StatIconArt.AddTo(b);
+        LobbyIconArt.AddTo(b);
         TrophyArt.AddTo(b);
+        MissionArt.AddTo(b);
+        HeroPortraitArt.AddTo(b);
         return b.Build();
     }
 

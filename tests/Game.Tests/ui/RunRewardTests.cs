@@ -36,7 +36,7 @@ public sealed class RunRewardTests : IDisposable
 
         coins.PickMeUp(_run.HeroUnit.GameObject);
 
-        var banked = LobbyScreen.FormatAmount(Soft);
+        var banked = UILobby.FormatAmount(Soft);
         Assert.Equal(banked, counter.TitleText!.Content);
         Assert.True(_run.Game.Host.RunUntil(() => _run.World.FindFirstObjectByType<UIResVFXBunchAsync>() is not null, 10),
             "no coins took off");

@@ -7,7 +7,7 @@ namespace KELT;
 /// A bot that plays one run like a player would: it steers through the gamepad stick the joystick reads,
 /// kiting away from the enemies that press in and towards experience, and answers every screen by tapping
 /// its widgets: play, the first card, the chest (taken through an advertisement), the boss's reward, no to
-/// the revive, the move hint, the end panel's continue.
+/// the revive, the move hint, yes to the rating, the end panel's continue.
 /// It reads only the world, so a seed gives the same run every time.
 /// </summary>
 public sealed class AutoplayPlayer : IFrameSystem
@@ -99,6 +99,15 @@ public sealed class AutoplayPlayer : IFrameSystem
         {
             if (Waited(world, PanelDelaySeconds))
                 Tap(world, reward.OkButton);
+            return true;
+        }
+
+        // A happy player: yes to the rating, which a won run asks over the end panel.
+        if (TheGameMode.I.GetComponent<RateUsController_KELT>()?.UIRateUsInstance is { } rate && rate.IsAlive()
+            && rate.GameObject.ActiveInHierarchy && !rate.IsClosing())
+        {
+            if (Waited(world, PanelDelaySeconds))
+                Tap(world, rate.YesButton);
             return true;
         }
 
