@@ -47,6 +47,9 @@ public sealed record AppOptions
     /// <summary>A screen of the run ("cards", "chest", ...): the window stops, with its screenshot, once it is up.</summary>
     public string? Until { get; init; }
 
+    /// <summary>With --autoplay: how many runs the bot plays in a row on the same profile.</summary>
+    public int? Runs { get; init; }
+
     /// <summary>The instant the game's clock starts at (offline income, daily things), instead of the system's.</summary>
     public DateTimeOffset? Now { get; init; }
 
@@ -70,12 +73,16 @@ public sealed record AppOptions
           --start combat    press play as soon as the lobby is up
           --gallery         open the engine gallery instead of the game
           --autoplay        a bot plays one run from the lobby (deterministic for a seed)
+          --runs N          with --autoplay: N runs in a row on the same profile; between runs the bot
+                            spends its coins in the lobby (headless: stops once the last run is over)
           --now TIME        the game's clock starts at TIME, ISO 8601 (2030-01-02T03:04:05Z; no zone
                             means UTC), for offline income and daily things
           --stand-still     with --autoplay: the bot never steers, so the hero falls (revive, defeat)
           --seconds N       stop after N seconds of game time (60 frames each)
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
-                            after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause or end
+                            after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause, end,
+                            or a lobby screen (opened as a tap would): lobby, upgrades, heroes, settings,
+                            trophies, offline (with --now, after time away) or rate
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
@@ -117,6 +124,7 @@ public sealed record AppOptions
                     "--ads" => options with { Ads = OneOf(arg, Next(), "available", "none", "fail") },
                     "--start" => options with { Start = OneOf(arg, Next(), "combat") },
                     "--until" => options with { Until = OneOf(arg, Next(), ScreenWatch.Screens) },
+                    "--runs" => options with { Runs = ParseRuns(arg, Next()) },
                     "--now" => options with { Now = ParseNow(arg, Next()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
@@ -131,6 +139,12 @@ public sealed record AppOptions
         if (options.StandStill && !options.Autoplay)
         {
             error = "--stand-still needs --autoplay.";
+            return false;
+        }
+
+        if (options.Runs is not null && !options.Autoplay)
+        {
+            error = "--runs needs --autoplay.";
             return false;
         }
 
@@ -163,6 +177,12 @@ public sealed record AppOptions
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var now)
             ? now
             : throw new FormatException($"{name} needs a time in ISO 8601 such as 2030-01-02T03:04:05Z, not '{text}'.");
+
+    private static int ParseRuns(string name, string text)
+    {
+        var n = ParseCount(name, text);
+        return n >= 1 ? n : throw new FormatException($"{name} needs a whole number of 1 or more, not '{text}'.");
+    }
 
     private static int ParseCount(string name, string text)
     {

@@ -48,7 +48,9 @@ internal static class GameSetup
 
         if (options.Autoplay)
         {
-            AutoplayPlayer.Install(world, InStartRunFromLobby: true).Steers = !options.StandStill;
+            var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: true);
+            bot.Steers = !options.StandStill;
+            bot.Runs = options.Runs ?? 1;
         }
         else if (options.Start == "combat")
         {
