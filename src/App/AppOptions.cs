@@ -50,6 +50,12 @@ public sealed record AppOptions
     /// <summary>Skills given at the start of every run, each an ability id and a level counted from 0.</summary>
     public IReadOnlyList<(string Ability, int Level)> Grants { get; init; } = [];
 
+    /// <summary>With --autoplay: how many runs the bot plays in a row on the same profile.</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>The instant the game's clock starts at (offline income, daily things), instead of the system's.</summary>
+    public DateTimeOffset? Now { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -70,10 +76,16 @@ public sealed record AppOptions
           --start combat    press play as soon as the lobby is up
           --gallery         open the engine gallery instead of the game
           --autoplay        a bot plays one run from the lobby (deterministic for a seed)
+          --runs N          with --autoplay: N runs in a row on the same profile; between runs the bot
+                            spends its coins in the lobby (headless: stops once the last run is over)
+          --now TIME        the game's clock starts at TIME, ISO 8601 (2030-01-02T03:04:05Z; no zone
+                            means UTC), for offline income and daily things
           --stand-still     with --autoplay: the bot never steers, so the hero falls (revive, defeat)
           --seconds N       stop after N seconds of game time (60 frames each)
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
-                            after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause or end
+                            after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause, end,
+                            or a lobby screen (opened as a tap would): lobby, upgrades, heroes, settings,
+                            trophies, offline (with --now, after time away) or rate
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
                             give these skills at the start of every run; LEVEL counts from 0 as
@@ -120,6 +132,8 @@ public sealed record AppOptions
                     "--start" => options with { Start = OneOf(arg, Next(), "combat") },
                     "--until" => options with { Until = OneOf(arg, Next(), ScreenWatch.Screens) },
                     "--grant" => options with { Grants = [.. options.Grants, .. ParseGrants(arg, Next())] },
+                    "--runs" => options with { Runs = ParseRuns(arg, Next()) },
+                    "--now" => options with { Now = ParseNow(arg, Next()) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -139,6 +153,12 @@ public sealed record AppOptions
         if (options.Headless && (options.ScreenshotPath is not null || options.Until is not null))
         {
             error = $"{(options.ScreenshotPath is not null ? "--screenshot" : "--until")} needs the window: it cannot be used with --headless.";
+            return false;
+        }
+
+        if (options.Runs is not null && !options.Autoplay)
+        {
+            error = "--runs needs --autoplay.";
             return false;
         }
 
@@ -177,6 +197,23 @@ public sealed record AppOptions
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{name} needs a whole number from {long.MinValue} to {long.MaxValue}, not '{text}'.");
+
+    private static readonly string[] IsoForms =
+    [
+        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd",
+    ];
+
+    private static DateTimeOffset ParseNow(string name, string text) =>
+        DateTimeOffset.TryParseExact(text, IsoForms, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var now)
+            ? now
+            : throw new FormatException($"{name} needs a time in ISO 8601 such as 2030-01-02T03:04:05Z, not '{text}'.");
+
+    private static int ParseRuns(string name, string text)
+    {
+        var n = ParseCount(name, text);
+        return n >= 1 ? n : throw new FormatException($"{name} needs a whole number of 1 or more, not '{text}'.");
+    }
 
     private static int ParseCount(string name, string text)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using KELT;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;
@@ -16,6 +17,9 @@ public static class AppRunner
     public const int ExitBrokenContent = 4;
     public const int ExitDataFolderUnusable = 5;
     public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>With --runs and no frame limit: at most this many frames a run (15 minutes of game time), lobby included.</summary>
+    public const int FramesPerRunAtMost = 15 * 60 * 60;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -80,7 +84,18 @@ public static class AppRunner
         {
             var host = new HeadlessHost(world: world);
             host.LoadScene(first);
-            host.Step(options.FrameLimit ?? DefaultHeadlessFrames);
+            if (options.Runs is { } runs && world.GetSystem<AutoplayPlayer>() is { } bot)
+            {
+                host.RunUntil(() =>
+                {
+                    using var scope = world.Enter();
+                    return bot.Done;
+                }, options.FrameLimit ?? runs * FramesPerRunAtMost);
+            }
+            else
+            {
+                host.Step(options.FrameLimit ?? DefaultHeadlessFrames);
+            }
             frames = host.Frames;
         }
         else

@@ -29,6 +29,8 @@ internal static class DesktopRun
             return (0, true);
         }
 
+        if (options.Until is { } until)
+            LobbyScreens.OpenFor(world, until);
         using (world.Enter())
             world.Scenes.LoadNow(firstScene);
         host.Run();

@@ -72,10 +72,14 @@ internal static class GameSetup
         DebugOptions.Of(world).Overlays = options.Debug;
         foreach (var (ability, level) in options.Grants)
             DebugOptions.Of(world).Grants.Add(new AbilityUIDLevelpair(ability, level));
+        if (options.Now is { } now)
+            GameClock.Of(world).StartAt(world, now);
 
         if (options.Autoplay)
         {
-            AutoplayPlayer.Install(world, InStartRunFromLobby: true).Steers = !options.StandStill;
+            var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: true);
+            bot.Steers = !options.StandStill;
+            bot.Runs = options.Runs ?? 1;
         }
         else if (options.Start == "combat")
         {

@@ -3,10 +3,27 @@ using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.App;
 
-/// <summary>The summary's picture of the latest run: empty before any run started.</summary>
+/// <summary>The summary's picture of the latest run (none before any run started) and of the profile.</summary>
 internal static class RunReport
 {
-    public static IEnumerable<KeyValuePair<string, object>> Of(World world)
+    public static IEnumerable<KeyValuePair<string, object>> Of(World world) => Run(world).Concat(Profile(world));
+
+    /// <summary>Runs started, upgrade levels, heroes and trophies held, and the offline income offered at this start.</summary>
+    private static IEnumerable<KeyValuePair<string, object>> Profile(World world)
+    {
+        using var scope = world.Enter();
+        if (!TheGameMode.Exist || TheGameMode.I.User is not { MyData: not null } user)
+            yield break;
+        yield return new("runs", user.GetIntStat(Constants.UserStats.TotalCombats));
+        var upgrades = user.MyData.Inv?.Get(Constants.Inventory.Type_Upgrade);
+        yield return new("upgrades", upgrades?.Values.ToDictionary(i => i.UID, i => i.Amount) ?? []);
+        yield return new("heroesOwned", user.GetUnits()?.Select(i => i.UID).ToList() ?? []);
+        yield return new("trophies", user.GetTrophyItems()?.ToDictionary(i => i.UID, i => i.Amount) ?? []);
+        var offline = world.FindFirstObjectByType<OfflineIncome>(includeInactive: true);
+        yield return new("offlineIncome", offline?.OfferedAtStart ?? 0);
+    }
+
+    private static IEnumerable<KeyValuePair<string, object>> Run(World world)
     {
         using var scope = world.Enter();
         if (!TheGameMode.Exist || world.FindFirstObjectByType<CombatGameStateController>(includeInactive: true) is not { } combat)

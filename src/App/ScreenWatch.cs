@@ -9,10 +9,12 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class ScreenWatch
 {
-    public static readonly string[] Screens = ["cards", "chest", "boss", "revive", "pause", "end"];
+    public static readonly string[] Screens = ["cards", "chest", "boss", "revive", "pause", "end", .. LobbyScreens.Names];
 
     public static Func<bool> For(World InWorld, string InScreen)
     {
+        if (LobbyScreens.Names.Contains(InScreen))
+            return LobbyScreens.Watch(InWorld, InScreen);
         var (isUp, settleFrames) = Of(InScreen);
         var frames = 0;
         return () =>

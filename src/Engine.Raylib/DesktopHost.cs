@@ -9,7 +9,8 @@ namespace Swarmbreak.Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a native window: the portrait game view is drawn into a render texture and
-/// letterboxed into the resizable window at up to 60 frames a second. F11 toggles fullscreen.
+/// letterboxed into the resizable window at up to 60 frames a second. F11 toggles fullscreen, as does the
+/// game through <see cref="ScreenInfo.Fullscreen"/>; <see cref="ScreenInfo.CloseRequested"/> closes the window.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private EffectShader? _shader;
     private RaylibAudioDevice? _audio;
     private bool _open;
+    private bool _borderless;
 
     public DesktopHost(World world, DesktopOptions options)
     {
@@ -68,7 +70,8 @@ public sealed class DesktopHost : IDisposable
         SetTargetFPS(60);
         _open = true;
         if (_options.Fullscreen)
-            ToggleBorderlessWindowed();
+            _world.Screen.Fullscreen = true;
+        FollowFullscreen();
         _shader = new EffectShader();
         if (!_shader.IsValid)
             _world.Log.Warning("The sprite effect shader did not compile; hit flashes are drawn without it.");
@@ -94,12 +97,13 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             if (IsKeyPressed(KeyboardKey.F11))
-                ToggleBorderlessWindowed();
+                _world.Screen.Fullscreen = !_world.Screen.Fullscreen;
+            FollowFullscreen();
             UpdateViewport();
             var dt = _options.FixedStep || FramesRun == 0 ? 1.0 / 60.0 : GetFrameTime();
             _world.Frame(dt);
             FramesRun++;
-            if (_world.Input.QuitRequested)
+            if (_world.Input.QuitRequested || _world.Screen.CloseRequested)
                 break;
             if (_options.Frames is { } n && FramesRun >= n)
                 break;
@@ -121,6 +125,15 @@ public sealed class DesktopHost : IDisposable
         Textures.Dispose();
         CloseWindow();
         _open = false;
+    }
+
+    /// <summary>The window goes borderless over the display, or back, whenever the game view asks for the other.</summary>
+    private void FollowFullscreen()
+    {
+        if (_world.Screen.Fullscreen == _borderless)
+            return;
+        ToggleBorderlessWindowed();
+        _borderless = !_borderless;
     }
 
     private void UpdateViewport()

@@ -22,7 +22,7 @@ public static class GameBootstrap
         AdVisuals.Register(world.Assets, assets.Atlas, Locale.GetText);
         if (dataDirectory is not null)
         {
-            services.Analytics = new JsonLinesAnalyticsService(dataDirectory, world.Log);
+            services.Analytics = new JsonLinesAnalyticsService(dataDirectory, world.Log, GameClock.Of(world));
             services.Notifications = new FileNotificationsService(dataDirectory, world.Log);
         }
 
@@ -30,6 +30,7 @@ public static class GameBootstrap
         AbilityIconSprites.Register(world.Assets, assets.Atlas);
         PickupPrefabs.Register(world.Assets, assets.Atlas);
         RootUiBuilder.Register(world.Assets, assets.Atlas);
+        LobbyPrefabs.Register(world.Assets, assets.Atlas);
         new GameScenes(assets, configs.Blueprints).Register(world);
         return configs;
     }

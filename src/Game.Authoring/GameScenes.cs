@@ -19,6 +19,9 @@ public sealed class GameScenes(GameAssets assets, BlueprintsConfig blueprints)
     public const string Loading = "Loading";
     public const string Game = GameInstance.GameSceneName;
 
+    /// <summary>Over the run's panels (40) and the reward (45), under the state veil (50).</summary>
+    public const int RateUsSortOrder = 46;
+
     public void Register(World world)
     {
         world.Scenes.Register(Loading, _ => BuildLoading());
@@ -72,7 +75,6 @@ public sealed class GameScenes(GameAssets assets, BlueprintsConfig blueprints)
         var camera = ArenaBackdrop.BuildCamera();
         InfiniteEnvironmentBuilder.SetLayerMatrix(World.Current.Physics);
         ArenaBuilder.Build(atlas);
-        var lobbyHero = ArenaBackdrop.Character(atlas, atlas.TryGet("P_1", out _) ? "P_1" : "hero", new Vector3(0, -0.4f, 0), 1.6f);
         CombatRig.SetLayerMatrix(World.Current.Physics);
         var hero = CombatRig.BuildHero(atlas);
         hero.EnvBuildTrigger = ArenaBuilder.HeroTrigger().GetComponent<PlayerEnvironmentBuilderTrigger>();
@@ -85,13 +87,19 @@ public sealed class GameScenes(GameAssets assets, BlueprintsConfig blueprints)
         var modeGo = new GameObject(nameof(TheGameMode));
         modeGo.SetActive(false);
         modeGo.AddComponent<UserController>();
+        var rateUs = modeGo.AddComponent<RateUsController_KELT>();
+        rateUs.RateUsPanelParent = Canvas(null, "RateUs", RateUsSortOrder).Transform;
+        rateUs.UIInfoPanelRef = LobbyPrefabs.RateUsAddress;
         var holder = new GameObject("GameStateControllers");
         holder.Transform.SetParent(modeGo.Transform, false);
         var lobby = new GameObject("Lobby");
         lobby.Transform.SetParent(holder.Transform, false);
-        lobby.AddComponent<LobbyGameStateController>();
-        lobbyHero.Transform.SetParent(lobby.Transform, true);
+        var lobbyCtr = lobby.AddComponent<LobbyGameStateController>();
+        lobby.AddComponent<OfflineIncome>();
+        lobbyCtr.PlayerUnitVisualParent = LobbyHeroSpot(lobby.Transform);
+        lobbyCtr.m_currentAimIcon = MissionPicture(lobby.Transform);
         var lobbyScreen = LobbyScreenBuilder.Build(lobby.Transform, atlas);
+        lobbyCtr.m_missionText = LobbyScreenBuilder.MissionCaption(lobbyScreen.Transform, atlas);
         var combat = new GameObject("Combat");
         combat.Transform.SetParent(holder.Transform, false);
         CombatRig.BuildController(combat, hero);
@@ -105,6 +113,29 @@ public sealed class GameScenes(GameAssets assets, BlueprintsConfig blueprints)
         modeGo.SetActive(true);
 
         UIPrefabs.LoaderBetween(atlas, Locale.GetText);
+    }
+
+    /// <summary>Where the lobby's hero visual is made: standing under the mission, larger than in a run.</summary>
+    private static Transform LobbyHeroSpot(Transform lobby)
+    {
+        var spot = new GameObject("HeroSpot");
+        spot.Transform.SetParent(lobby, false);
+        spot.Transform.LocalPosition = LobbyScreenBuilder.HeroPosition;
+        spot.Transform.LocalScale = new Vector3(LobbyScreenBuilder.HeroScale, LobbyScreenBuilder.HeroScale, 1f);
+        return spot.Transform;
+    }
+
+    /// <summary>The next mission's picture, hung in the lobby above the hero; its sprite comes by address.</summary>
+    private static SpriteRenderer MissionPicture(Transform lobby)
+    {
+        var picture = new GameObject("MissionPicture");
+        picture.Transform.SetParent(lobby, false);
+        picture.Transform.LocalPosition = LobbyScreenBuilder.MissionPicturePosition;
+        picture.Transform.LocalScale = new Vector3(LobbyScreenBuilder.MissionPictureScale, LobbyScreenBuilder.MissionPictureScale, 1f);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = 3;
+        renderer.IgnoreYSort = true;
+        return renderer;
     }
 
     /// <summary>A fixed framing for the lobby and one that follows the hero in a run.</summary>

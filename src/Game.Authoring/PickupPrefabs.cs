@@ -17,7 +17,6 @@ public static class PickupPrefabs
     public const float TriggerRadius = 0.35f;
     public const float SpriteSize = 0.8f;
     public const int SoftAmount = 25;
-    public const int BossRewardSoft = CombatEnemiesController.BossRewardSoft;
     public const string HealEffect = "EF_HEAL_PICKUP";
 
     public static void Register(AssetRegistry assets, SpriteAtlas atlas)
@@ -32,11 +31,9 @@ public static class PickupPrefabs
         Add<Pickup_BonusAbilities>(assets, atlas, Constants.Pickups.ABILITY_BONUS, PickupArt.Bonus, Constants.Sounds.BoxPickup, null);
         Add<Pickup_Item>(assets, atlas, Constants.Pickups.RES_SOFT, PickupArt.Soft, Constants.Sounds.BoxPickup,
             p => p.AddMe = Soft(SoftAmount));
-        Add<Pickup_BossReward>(assets, atlas, Constants.Pickups.BOSS_REWARD, PickupArt.BossReward, Constants.Sounds.BoxOpen, p =>
-        {
-            p.AddMe = Soft(BossRewardSoft);
-            p.m_renderer = p.GetComponent<SpriteRenderer>();
-        });
+        // The chest learns its trophy from the boss that left it (BeginPlay).
+        Add<Pickup_BossReward>(assets, atlas, Constants.Pickups.BOSS_REWARD, PickupArt.BossReward, Constants.Sounds.BoxOpen,
+            p => p.m_renderer = p.GetComponent<SpriteRenderer>());
     }
 
     private static Item Soft(int InAmount) => new(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT, InAmount, 0);

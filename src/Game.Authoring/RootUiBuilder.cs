@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using LoomKit;
 using Swarmbreak.Engine.Assets;
@@ -53,8 +54,14 @@ public static class RootUiBuilder
 
         foreach (var hero in UnitArt.Heroes)
         {
-            if (atlas.TryGet(hero, out var portrait))
+            if (atlas.TryGet(HeroPortraitArt.Sprite(hero), out var portrait))
                 assets.Register(KELTStatics.IconAddressablesPath(new Item(Constants.Inventory.Type_Unit, hero, 1, 0), ""), portrait);
+        }
+
+        for (var n = 1; n <= TrophyArt.Count; n++)
+        {
+            if (atlas.TryGet(TrophyArt.Sprite(n), out var trophy))
+                assets.Register(QVAStatics.GetTrophyIconAddressablePath(n.ToString(CultureInfo.InvariantCulture)), trophy);
         }
     }
 
@@ -65,7 +72,7 @@ public static class RootUiBuilder
         FlyingIcon<UIResVFX>(go, atlas);
     });
 
-    public static UIGame Build(SpriteAtlas atlas, UICombat? combat, LobbyScreen? lobby)
+    public static UIGame Build(SpriteAtlas atlas, UICombat? combat, UILobby? lobby)
     {
         var canvas = Canvas(null, nameof(UIGame), RootSortOrder);
         var root = canvas.Transform;

@@ -12,12 +12,16 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number of 0 or more")]
     [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--headless", "--turbo" }, "Unknown option '--turbo'.")]
-    [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, not 'shop'.")]
+    [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, lobby, upgrades, heroes, settings, trophies, offline, rate, not 'shop'.")]
     [InlineData(new[] { "--headless", "--stand-still" }, "--stand-still needs --autoplay.")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--seed", "--frames", "5" }, "--seed needs a value.")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png", "--frames", "5" }, "--screenshot needs the window")]
     [InlineData(new[] { "--headless", "--until", "cards", "--frames", "5" }, "--until needs the window")]
+    [InlineData(new[] { "--headless", "--runs", "2" }, "--runs needs --autoplay.")]
+    [InlineData(new[] { "--autoplay", "--runs", "0" }, "--runs needs a whole number of 1 or more, not '0'.")]
+    [InlineData(new[] { "--now", "yesterday" }, "--now needs a time in ISO 8601 such as 2030-01-02T03:04:05Z, not 'yesterday'.")]
+    [InlineData(new[] { "--now", "03/04/2030" }, "--now needs a time in ISO 8601")]
     public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
     {
         var (code, _, errors) = Run(args);

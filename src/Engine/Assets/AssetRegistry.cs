@@ -14,6 +14,7 @@ public sealed class AssetRegistry
     private readonly Dictionary<string, int> _holds = new(StringComparer.Ordinal);
     private readonly HashSet<GameObject> _instances = [];
     private readonly List<Action> _pending = [];
+    private readonly Dictionary<string, int> _latency = new(StringComparer.Ordinal);
 
     internal AssetRegistry(World world) => _world = world;
 
@@ -24,6 +25,12 @@ public sealed class AssetRegistry
     public void RegisterText(string address, string text) => _assets[address] = new TextResource(address, text);
 
     public bool Contains(string address) => _assets.ContainsKey(address);
+
+    /// <summary>
+    /// Loads and instantiations of <paramref name="address"/> started from now on finish after this many frames
+    /// (1, the next frame, is the default): a slow disk or network, so what arrives out of order can be tried.
+    /// </summary>
+    public void SetLatency(string address, int frames) => _latency[address] = Math.Max(1, frames);
 
     public bool TryGet<T>(string address, out T asset) where T : class
     {
@@ -47,7 +54,7 @@ public sealed class AssetRegistry
     public AssetOperation<T> LoadAsync<T>(string address, CancellationToken token = default) where T : class
     {
         var op = new AssetOperation<T>(address, token);
-        _pending.Add(() => CompleteLoad(op));
+        Enqueue(address, () => CompleteLoad(op));
         return op;
     }
 
@@ -55,7 +62,7 @@ public sealed class AssetRegistry
         CancellationToken token = default)
     {
         var op = new AssetOperation<GameObject>(address, token);
-        _pending.Add(() => CompleteInstantiate(op, parent));
+        Enqueue(address, () => CompleteInstantiate(op, parent));
         return op;
     }
 
@@ -132,6 +139,27 @@ public sealed class AssetRegistry
                 _world.Log.Exception(e);
             }
         }
+    }
+
+    private void Enqueue(string address, Action complete)
+    {
+        var frames = _latency.GetValueOrDefault(address, 1);
+        if (frames <= 1)
+        {
+            _pending.Add(complete);
+            return;
+        }
+
+        void Wait()
+        {
+            if (--frames <= 0)
+                complete();
+            else
+                _pending.Add(Wait);
+        }
+
+        // Counted down once a frame: the last count finishes it on the frame asked for.
+        _pending.Add(Wait);
     }
 
     private void CompleteLoad<T>(AssetOperation<T> op) where T : class

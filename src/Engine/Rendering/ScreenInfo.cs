@@ -14,4 +14,10 @@ public sealed class ScreenInfo
     public float DpiScale { get; set; } = 1f;
 
     public System.Numerics.Vector2 Size => new(Width, Height);
+
+    /// <summary>Should the view fill the display? The desktop host follows it; without a window it is only a wish.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The game asked to end (a quit button): a host stops once the frame is over.</summary>
+    public bool CloseRequested { get; set; }
 }

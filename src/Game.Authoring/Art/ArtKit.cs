@@ -40,6 +40,10 @@ public static class ArtKit
         StatIconArt.AddTo(b);
         SkillArt.AddTo(b);
         SkillIconArt.AddTo(b);
+        LobbyIconArt.AddTo(b);
+        TrophyArt.AddTo(b);
+        MissionArt.AddTo(b);
+        HeroPortraitArt.AddTo(b);
         return b.Build();
     }
 

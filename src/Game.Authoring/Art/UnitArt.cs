@@ -88,6 +88,9 @@ public static class UnitArt
 
     private sealed record Job(string Name, Func<Art> Paint, float PixelsPerUnit, bool Lids);
 
+    /// <summary>Hero <paramref name="index"/>'s painting as the run shows it, for the art that stages it elsewhere.</summary>
+    internal static PixelCanvas HeroPainting(int index) => Hero(index).Canvas;
+
     // ---------------------------------------------------------------- heroes
 
     private static Art Hero(int index)
@@ -705,7 +708,7 @@ public static class UnitArt
     // ---------------------------------------------------------------- painting
 
     /// <summary>A signed distance (negative inside) with the box it can be negative in, so fills touch only that box.</summary>
-    private readonly record struct Sh(Func<Vector2, float> D, Vector2 Min, Vector2 Max)
+    internal readonly record struct Sh(Func<Vector2, float> D, Vector2 Min, Vector2 Max)
     {
         public static Sh Circle(Vector2 c, float r) => new(Shapes.Circle(c, r), c - new Vector2(r), c + new Vector2(r));
 
@@ -740,7 +743,7 @@ public static class UnitArt
         }
     }
 
-    private sealed class Art(int width, int height)
+    internal sealed class Art(int width, int height)
     {
         private readonly List<(Vector2 At, Vector2 Radii, Color Lid)> _eyes = [];
 

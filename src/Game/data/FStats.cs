@@ -9,6 +9,6 @@ public sealed class FStats
 
     public Dictionary<string, string>? StringData = new()
     {
-        ["DateTime_Created"] = DateTime.UtcNow.ToString(CultureInfo.CurrentCulture),
+        ["DateTime_Created"] = GameClock.UtcNow.ToString(CultureInfo.CurrentCulture),
     };
 }

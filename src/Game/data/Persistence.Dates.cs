@@ -30,7 +30,7 @@ public static partial class Persistence
 
     public static DateTime GetLastActiveTime() => GetTimeFromPersistByKey(Constants.UserPrefKeys.LastActiveTime, false);
 
-    public static void SetLastActiveTime() => SetLastActiveTime(DateTime.Now);
+    public static void SetLastActiveTime() => SetLastActiveTime(KELT.GameClock.LocalNow);
 
     public static bool IsFirstTimePlaying() => !StoredPreferences.HasKey(Constants.UserPrefKeys.LastActiveTime);
 

@@ -6,7 +6,7 @@ public static partial class Persistence
     private const int HourWhenNoVisits = 11;
 
     /// <summary>Counts a visit in the hour of <paramref name="time"/>, unless the last counted one was under 30 minutes ago.</summary>
-    public static void AddVisitedTime(DateTime time) => AddVisitedTime(time, DateTime.Now);
+    public static void AddVisitedTime(DateTime time) => AddVisitedTime(time, KELT.GameClock.LocalNow);
 
     /// <summary>The hour of the day with the most counted visits; the earliest hour among equals.</summary>
     public static int GetMostVisitedTime()

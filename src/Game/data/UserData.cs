@@ -40,7 +40,7 @@ public sealed class UserData
         if (firstHero is null)
             LoomLog.Error("[ERROR] The initial inventory holds no hero!");
         data.ActiveUnitID = firstHero?.UID ?? "";
-        data.Created = data.LastOnline = DateTime.UtcNow;
+        data.Created = data.LastOnline = GameClock.UtcNow;
         return data;
     }
 

@@ -11,6 +11,7 @@ public static class Constants
         public const string ToggleMusic = "ToggleMusic";
         public const string ToggleSFX = "ToggleSFX";
         public const string ToggleHaptic = "ToggleHaptic";
+        public const string ToggleFullscreen = "ToggleFullscreen";
     }
 
     public static class CollisionLayers
@@ -72,6 +73,10 @@ public static class Constants
         public const string Type_Upgrade = "Upgrade";
         public const string UID_SOFT = "SOFT";
         public const string UID_TROPHY_ROAD = "TROPHY_ROAD";
+        public const string UID_RandomUnit = "P_RND";
+        public const string UID_LobbyDamage = "LOBBY_DAMAGE";
+        public const string UID_LobbyHealth = "LOBBY_HEALTH";
+        public const string UID_LobbyOfflineIncome = "LOBBY_OFFLINE_INCOME";
     }
 
     public static class Sounds
@@ -88,6 +93,7 @@ public static class Constants
         public const string BoxOpen = "BoxOpen";
         public const string EnemyDead = "EnemyDeath";
         public const string BoxPickup = "BoxPickup";
+        public const string Coin = "Coin";
     }
 
     public static class UserStats
@@ -122,6 +128,9 @@ public static class Constants
         public const string LOCAL_NOTIF_DAY_3_DESC = "SID_NOTIF_DAY3_D";
         public const string LOCAL_NOTIF_DAY_7_TITLE = "SID_NOTIF_DAY7_T";
         public const string LOCAL_NOTIF_DAY_7_DESC = "SID_NOTIF_DAY7_D";
+        public const string MISSION = "SID_MISSION";
+        public const string UPGRADE_PREFIX = "SID_UPGRADE_";
+        public const string UNIT_TITLE_PREFIX = "SID_UNIT_TITLE_";
     }
 
     public static class Analytics

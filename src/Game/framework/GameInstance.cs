@@ -96,6 +96,9 @@ public sealed class GameInstance : AManager<GameInstance>
         }
 
         bHapticEnabled = Persistence.GetEncrypted(Constants.SaveKeys.ToggleHaptic, 1) == 1;
+        // Stored on, the window goes fullscreen; stored off leaves whatever the command line asked for.
+        if (Persistence.GetEncrypted(Constants.SaveKeys.ToggleFullscreen, 0) != 0)
+            World.Screen.Fullscreen = true;
 
         MyNotifications = GetComponent<NotificationsManager>();
         MyNotifications?.Init(NotificationChannel, NotificationKeys.Select(k => Locale.GetText(k)).ToArray());

@@ -97,7 +97,7 @@ public static partial class KELTStatics
             return;
         }
 
-        user.LastOnline = DateTime.UtcNow;
+        user.LastOnline = GameClock.UtcNow;
         user.Save();
     }
 

@@ -11,6 +11,7 @@ namespace KELT;
 public sealed class TheGameMode : AManager<TheGameMode>
 {
     public const float SwitchDelaySeconds = 1.25f;
+    public const string CombatSubscriptionError = "Something went wrong here!";
 
     public enum EState
     {
@@ -121,6 +122,8 @@ public sealed class TheGameMode : AManager<TheGameMode>
 
     protected override void OnDestroy()
     {
+        // Time the window stood open is not time away: the scene's end is the last moment the player was seen.
+        MarkSeenAtTheEnd(World);
         if (User is not null)
         {
             User.EventOnItemChange -= UserOnEventOnItemChange;
@@ -143,6 +146,8 @@ public sealed class TheGameMode : AManager<TheGameMode>
     {
         if (!Configs.Exist)
             await Configs.Load();
+        World.Disposing -= MarkSeenAtTheEnd;
+        World.Disposing += MarkSeenAtTheEnd;
         User = GetComponent<UserController>();
         if (User is not null)
         {
@@ -215,14 +220,49 @@ public sealed class TheGameMode : AManager<TheGameMode>
     private void OnStateDeactivated(EState state)
     {
         if (state == EState.COMBAT)
+        {
             KELTStatics.UpdateLastOnline();
+            ToggleSubsToCombatOver(false);
+        }
 
         EventOnStateDeactivated?.Invoke(state);
     }
 
     private void OnStateActivated(EState state)
     {
+        if (state == EState.COMBAT)
+            ToggleSubsToCombatOver(true);
         GameInstance.SwitchBGMusic(state == EState.COMBAT);
         EventOnStateActivated?.Invoke(state);
+    }
+
+    private void ToggleSubsToCombatOver(bool bSubs)
+    {
+        if (CombatStateCtr is not { } combat)
+        {
+            World.Log.Error(CombatSubscriptionError, this);
+            return;
+        }
+
+        KELTStatics.ToggleSubsToTheCombatOver(bSubs, combat, ControllerOnEventOnCombatOver);
+    }
+
+    /// <summary>A won run asks the rating prompt, which decides for itself whether to show; a loss or an exit never asks.</summary>
+    private void ControllerOnEventOnCombatOver(CombatResultData InResultData)
+    {
+        if (InResultData.Result == CombatResultData.EResult.WIN)
+            GetComponent<RateUsController_KELT>()?.ShowRateUs(0, false, 0f);
+    }
+
+    private void MarkSeenAtTheEnd(World InWorld)
+    {
+        InWorld.Disposing -= MarkSeenAtTheEnd;
+        if (User is not { MyData: not null } user)
+            return;
+        using (InWorld.Enter())
+        {
+            user.LastOnline = GameClock.UtcNow;
+            user.Save();
+        }
     }
 }

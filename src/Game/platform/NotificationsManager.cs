@@ -28,6 +28,7 @@ public sealed class NotificationsManager : Behaviour
     ];
 
     private string[] _texts = [];
+    private TimeProvider? _timeSource;
 
     public bool bInitialized { get; private set; }
 
@@ -38,7 +39,12 @@ public sealed class NotificationsManager : Behaviour
     /// <summary>Where reminders go; the world's notifications service unless set.</summary>
     public INotificationsService? Service { get; set; }
 
-    public TimeProvider TimeSource { get; set; } = TimeProvider.System;
+    /// <summary>The clock reminders are planned by; the game's clock unless set.</summary>
+    public TimeProvider TimeSource
+    {
+        get => _timeSource ?? GameClock.Of(World);
+        set => _timeSource = value;
+    }
 
     /// <summary>The hour of day (0–23) the player plays most.</summary>
     public Func<int> MostVisitedHour { get; set; } = Persistence.GetMostVisitedTime;

@@ -22,7 +22,7 @@ public sealed class PlatformServiceSet(World world)
 
     public IAnalyticsService Analytics
     {
-        get => _analytics ??= new RecordingAnalyticsService();
+        get => _analytics ??= new RecordingAnalyticsService(GameClock.Of(world));
         set => _analytics = value;
     }
 
@@ -40,7 +40,7 @@ public sealed class PlatformServiceSet(World world)
 
     public IReviewService Review
     {
-        get => _review ??= new DesktopReviewService(world.Log);
+        get => _review ??= new DesktopReviewService(world.Log, GameClock.Of(world));
         set => _review = value;
     }
 }

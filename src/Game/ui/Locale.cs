@@ -127,11 +127,12 @@ public sealed class Locale : Behaviour
         CurrentLocaleDictionary = BuildDictionary(data);
         CurrentLanguage = language;
         Persistence.Lang = language;
-        if (UIManager.I.MainCanvas is { } canvas)
-        {
-            foreach (var text in canvas.GetComponentsInChildren<LocaleText>(includeInactive: true))
-                text.UpdateText(this);
-        }
+        // Without a main canvas every screen of the scene is somebody's: all their keyed labels follow.
+        var texts = UIManager.I.MainCanvas is { } canvas
+            ? canvas.GetComponentsInChildren<LocaleText>(includeInactive: true)
+            : World.FindObjectsByType<LocaleText>(includeInactive: true);
+        foreach (var text in texts)
+            text.UpdateText(this);
 
         ApplyTimePostfixes();
         OnLanguageChangedEvent?.Invoke();

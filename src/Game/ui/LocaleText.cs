@@ -20,7 +20,8 @@ public class LocaleText : Behaviour
 
     public virtual void UpdateText(Locale Loc)
     {
-        if (!Label.IsAlive())
+        // A label that has not started still holds its key and translates itself when it does.
+        if (!Label.IsAlive() || string.IsNullOrEmpty(Sid))
             return;
         Label.Content = Prepare(Loc.Get(Sid));
     }

@@ -14,7 +14,7 @@ namespace KELT;
 public sealed class UIGame : Behaviour
 {
     public UICombat? Combat;
-    public LobbyScreen? Lobby;
+    public UILobby? Lobby;
     public UIItemCounter? SoftResCounter;
     public UIRewardPanel? RewardPanel;
     public UIPopUps? Popups;
@@ -31,7 +31,7 @@ public sealed class UIGame : Behaviour
 
     public UICombat? COMBAT => Combat;
 
-    public LobbyScreen? LOBBY => Lobby;
+    public UILobby? LOBBY => Lobby;
 
     public void BeginPlay()
     {

@@ -16,7 +16,7 @@ public sealed class UIItemCounter : Behaviour
     public Image? Icon;
     public Sprite? AddressableSprite;
 
-    public void RefreshTitle(int InAmount) => RefreshTitle(LobbyScreen.FormatAmount(InAmount));
+    public void RefreshTitle(int InAmount) => RefreshTitle(UILobby.FormatAmount(InAmount));
 
     public void RefreshTitle(string? InTitle)
     {
@@ -35,7 +35,7 @@ public sealed class UIItemCounter : Behaviour
         null => "",
         Constants.Inventory.Type_Unit => Locale.GetText("SID_UNIT_TITLE_" + InItem.UID),
         Constants.Inventory.Type_Ability => Locale.GetText("SID_TITLE_" + InItem.UID),
-        _ => LobbyScreen.FormatAmount(InItem.Amount),
+        _ => UILobby.FormatAmount(InItem.Amount),
     };
 
     public void Refresh(Item? InItem)

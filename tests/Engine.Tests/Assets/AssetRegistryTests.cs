@@ -25,6 +25,26 @@ public class AssetRegistryTests
     }
 
     [Fact]
+    public void A_slow_address_finishes_after_its_latency_so_a_later_request_can_arrive_first()
+    {
+        using var host = new HeadlessHost();
+        var assets = host.World.Assets;
+        assets.RegisterText("Slow", "s");
+        assets.RegisterText("Fast", "f");
+        assets.SetLatency("Slow", 3);
+        var arrived = new List<string>();
+        var slow = assets.LoadAsync<TextResource>("Slow");
+        slow.Completed += op => arrived.Add(op.Result!.Text);
+        var fast = assets.LoadAsync<TextResource>("Fast");
+        fast.Completed += op => arrived.Add(op.Result!.Text);
+
+        host.Step(2);
+        Assert.Equal(["f"], arrived);
+        host.Step();
+        Assert.Equal(["f", "s"], arrived);
+    }
+
+    [Fact]
     public void Instances_made_by_address_are_released_by_destroying_them()
     {
         using var host = new HeadlessHost();

@@ -31,7 +31,7 @@ public class StartAndSwitchTests
             TheGameMode.I.EventOnItemChange += (_, delta, _) => changes.Add(delta);
             user.AddItem(new Item { Type = Constants.Inventory.Type_Resource, UID = Constants.Inventory.UID_SOFT, Amount = 250 });
             Assert.Equal([250], changes);
-            Assert.Equal(250, LobbyScreen.SoftCurrency());
+            Assert.Equal(250, UILobby.SoftCurrency());
         }
     }
 

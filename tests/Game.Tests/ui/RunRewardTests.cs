@@ -36,7 +36,7 @@ public sealed class RunRewardTests : IDisposable
 
         coins.PickMeUp(_run.HeroUnit.GameObject);
 
-        var banked = LobbyScreen.FormatAmount(Soft);
+        var banked = UILobby.FormatAmount(Soft);
         Assert.Equal(banked, counter.TitleText!.Content);
         Assert.True(_run.Game.Host.RunUntil(() => _run.World.FindFirstObjectByType<UIResVFXBunchAsync>() is not null, 10),
             "no coins took off");
@@ -60,9 +60,10 @@ public sealed class RunRewardTests : IDisposable
     }
 
     [Fact]
-    public void A_boss_reward_holds_the_run_on_the_reward_panel_until_ok()
+    public void A_boss_trophy_holds_the_run_on_the_reward_panel_until_ok()
     {
-        var chest = Spawn(Constants.Pickups.BOSS_REWARD, _run.HeroUnit.Transform.Position + new Vector3(2f, 0f, 0f));
+        var chest = (Pickup_BossReward)Spawn(Constants.Pickups.BOSS_REWARD, _run.HeroUnit.Transform.Position + new Vector3(2f, 0f, 0f));
+        chest.BeginPlay(QVAStatics.GetBossKillReward());
         _run.Unpause();
         var soft = Soft;
         var panel = UI.RewardPanel!;
@@ -72,8 +73,9 @@ public sealed class RunRewardTests : IDisposable
 
         Assert.Equal(0f, _run.World.Clock.TimeScale);
         Assert.True(panel.GameObject.ActiveInHierarchy);
-        Assert.Equal(soft + CombatEnemiesController.BossRewardSoft, Soft);
-        Assert.Equal(LobbyScreen.FormatAmount(CombatEnemiesController.BossRewardSoft), panel.ItemCounter!.TitleText!.Content);
+        Assert.Equal(soft, Soft);
+        Assert.Equal(1, _run.User.GetItem(Constants.Inventory.Type_Trophy, "1")?.Amount);
+        Assert.Same(_run.World.Assets.Get<Sprite>(QVAStatics.GetTrophyIconAddressablePath("1")), panel.ItemCounter!.Icon!.Sprite);
 
         panel.OkButton!.OnPointerClick(new PointerEventData());
         _run.Step();

@@ -4,11 +4,12 @@ using Swarmbreak.Engine.Core;
 namespace KELT;
 
 /// <summary>
-/// A bot that plays one run like a player would: it steers through the gamepad stick the joystick reads,
+/// A bot that plays runs like a player would: it steers through the gamepad stick the joystick reads,
 /// kiting away from the enemies that press in and towards experience, and answers every screen by tapping
 /// its widgets: play, the first card, the chest (taken through an advertisement), the boss's reward, no to
-/// the revive, the move hint, the end panel's continue.
-/// It reads only the world, so a seed gives the same run every time.
+/// the revive, the move hint, yes to the rating, the end panel's continue. Between runs it collects its
+/// offline income, spends its coins on upgrades and plays with a newly won hero (<see cref="AutoplayLobby"/>).
+/// It reads only the world, so a seed gives the same runs every time.
 /// </summary>
 public sealed class AutoplayPlayer : IFrameSystem
 {
@@ -21,7 +22,9 @@ public sealed class AutoplayPlayer : IFrameSystem
     public const float EndPanelSeconds = 2f;
 
     private readonly AutoplayTapper _tapper = new();
-    private bool _runStarted;
+    private int _runsStarted;
+    private bool _lobbyBegun;
+    private bool _playPressed;
     private bool _bonusAdTried;
     private float _panelTimer;
     private float _wander;
@@ -31,7 +34,18 @@ public sealed class AutoplayPlayer : IFrameSystem
     /// <summary>Starts a run from the lobby by itself; off when something else presses play.</summary>
     public bool StartRunFromLobby { get; init; } = true;
 
-    public bool RunFinished { get; private set; }
+    public bool RunFinished => RunsFinished > 0;
+
+    /// <summary>How many runs the bot plays from the lobby, one after another on the same profile.</summary>
+    public int Runs { get; set; } = 1;
+
+    public int RunsFinished { get; private set; }
+
+    /// <summary>Every run is played and the bot is back in the lobby.</summary>
+    public bool Done => RunsFinished >= Runs && TheGameMode.Exist && TheGameMode.I.CurrentState == TheGameMode.EState.LOBBY;
+
+    /// <summary>The lobby chores: what was bought and which heroes were taken.</summary>
+    public AutoplayLobby Lobby { get; } = new();
 
     /// <summary>Off: the bot still answers every screen, but the hero never moves.</summary>
     public bool Steers { get; set; } = true;
@@ -60,19 +74,16 @@ public sealed class AutoplayPlayer : IFrameSystem
         if (mode.CurrentState == TheGameMode.EState.LOBBY)
         {
             world.Input.GamepadStick = Vector2.Zero;
-            if (StartRunFromLobby && !_runStarted && mode.LobbyStateCtr is { IsActiveAndEnabled: true }
-                && Waited(world, PanelDelaySeconds) && Tap(world, mode.UI?.LOBBY?.PlayButton))
-            {
-                _runStarted = true;
-            }
-
+            if (StartRunFromLobby && _runsStarted < Runs && mode.LobbyStateCtr is { IsActiveAndEnabled: true } && mode.UI?.LOBBY is { } lobby)
+                InLobby(world, mode, lobby);
             return;
         }
 
         if (mode.CurrentState != TheGameMode.EState.COMBAT || mode.CombatStateCtr is not { } combat)
             return;
-        _runStarted = true;
-        if (UICombat.Current is { } ui && AnswerPanels(world, ui))
+        _lobbyBegun = false;
+        _playPressed = false;
+        if (AnswerOverlays(world) || (UICombat.Current is { } ui && AnswerPanels(world, ui)))
         {
             world.Input.GamepadStick = Vector2.Zero;
             return;
@@ -83,7 +94,36 @@ public sealed class AutoplayPlayer : IFrameSystem
         world.Input.GamepadStick = Steers ? Steer(world, combat) : Vector2.Zero;
     }
 
-    private bool AnswerPanels(World world, UICombat ui)
+    /// <summary>The lobby's chores, then play.</summary>
+    private void InLobby(World world, TheGameMode mode, UILobby lobby)
+    {
+        // Play was pressed: the veil is closing over the lobby.
+        if (_playPressed || AnswerOverlays(world))
+            return;
+        if (lobby.OfflineIncome is { } offline && offline.GameObject.ActiveInHierarchy)
+        {
+            if (Waited(world, PanelDelaySeconds))
+                Tap(world, offline.OKButton);
+            return;
+        }
+
+        if (!_lobbyBegun)
+        {
+            _lobbyBegun = true;
+            Lobby.Begin(mode.User);
+        }
+
+        if (Lobby.Tick(world, lobby, widget => Waited(world, PanelDelaySeconds) && Tap(world, widget)))
+            return;
+        if (Waited(world, PanelDelaySeconds) && Tap(world, lobby.PlayButton))
+        {
+            _runsStarted++;
+            _playPressed = true;
+        }
+    }
+
+    /// <summary>What may come over either state: an advertisement, a reward, the rating question.</summary>
+    private bool AnswerOverlays(World world)
     {
         // An advertisement is sat through: a rewarded one to its reward, an interstitial until it may be closed.
         if (PlatformServices.Ads(world) is DesktopAdsService { Current: { } ad })
@@ -94,7 +134,7 @@ public sealed class AutoplayPlayer : IFrameSystem
             return true;
         }
 
-        // A reward shown over the run (the boss's trophy chest) is taken with its OK.
+        // A reward shown over the run (the boss's trophy chest) or the lobby (a hero) is taken with its OK.
         if (TheGameMode.I.UI?.RewardPanel is { } reward && reward.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, PanelDelaySeconds))
@@ -102,10 +142,24 @@ public sealed class AutoplayPlayer : IFrameSystem
             return true;
         }
 
+        // A happy player: yes to the rating.
+        if (TheGameMode.I.GetComponent<RateUsController_KELT>()?.UIRateUsInstance is { } rate && rate.IsAlive()
+            && rate.GameObject.ActiveInHierarchy && !rate.IsClosing())
+        {
+            if (Waited(world, PanelDelaySeconds))
+                Tap(world, rate.YesButton);
+            return true;
+        }
+
+        return false;
+    }
+
+    private bool AnswerPanels(World world, UICombat ui)
+    {
         if (ui.CombatEnd is { } end && end.GameObject.ActiveInHierarchy)
         {
             if (Waited(world, EndPanelSeconds) && Tap(world, end.ContinueButton))
-                RunFinished = true;
+                RunsFinished++;
             return true;
         }
 

@@ -10,7 +10,6 @@ namespace KELT;
 
 public sealed partial class CombatEnemiesController
 {
-    public const int BossRewardSoft = 150;
 
     public void SpawnEnemiesRoutine()
     {
@@ -295,17 +294,15 @@ public sealed partial class CombatEnemiesController
         InBoss.Transform.Position = new Vector3(hero.X + d.X * BossReturnDistance, hero.Y + d.Y * BossReturnDistance, hero.Z);
     }
 
-    /// <summary>A burst of experience and the trophy chest a boss leaves while bosses remain.</summary>
+    /// <summary>A burst of experience and the chest of the boss's trophy a boss leaves while bosses remain.</summary>
     private async Task SpawnBossReward(Vector3 a_bossPoss)
     {
         // The experience lands with the kill; the chest follows once its template has loaded.
         SpawnXPFromAbilityBonus(50, new Vector2(2f, 2.5f), a_bossPoss);
-        if (BossKillReward() is not { } reward || CombatController?.PickupSpawner is not { } spawner)
+        var reward = QVAStatics.GetBossKillReward();
+        if (CombatController?.PickupSpawner is not { } spawner)
             return;
         if (await spawner.SpawnPickupPlease(Constants.Pickups.BOSS_REWARD, a_bossPoss) is Pickup_BossReward chest)
             chest.BeginPlay(reward);
     }
-
-    /// <summary>Every boss kill pays the same purse of soft currency.</summary>
-    private static Item BossKillReward() => new(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT, BossRewardSoft, 0);
 }

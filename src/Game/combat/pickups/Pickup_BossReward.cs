@@ -12,14 +12,12 @@ public sealed class Pickup_BossReward : Pickup_Item
 
     private readonly CancellationTokenSource _destroyed = new();
 
-    public static string TrophyIconAddress(string? InUID) => KELTStatics.TrophyIconPrefix + InUID + ".png";
-
     public void BeginPlay(Item? a_reward)
     {
         AddMe = a_reward;
         if (a_reward is null)
             return;
-        var address = TrophyIconAddress(a_reward.UID);
+        var address = QVAStatics.GetTrophyIconAddressablePath(a_reward.UID);
         // Rewards without painted trophy art keep the chest they were authored with.
         if (World.Assets.Contains(address))
             LoadIcon(address).Forget(this);

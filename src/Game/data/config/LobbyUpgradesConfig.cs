@@ -23,6 +23,9 @@ public sealed class LobbyUpgradesConfig : IConfigRecord
         return (progress.Func.Value(InItem.Amount), progress.UpCost.Value(InItem.Amount));
     }
 
+    /// <summary>A computed price in whole soft currency: the nearest integer, halves to the even neighbour.</summary>
+    public static int RoundPrice(float InCost) => (int)MathF.Round(InCost, MidpointRounding.ToEven);
+
     public void Validate(ConfigErrors errors)
     {
         var seen = new HashSet<string>();
@@ -32,9 +35,16 @@ public sealed class LobbyUpgradesConfig : IConfigRecord
                 errors.Add($"Data[{i}].ItemUID", "must not be empty");
             else if (!seen.Add(Data[i].ItemUID))
                 errors.Add($"Data[{i}].ItemUID", $"\"{Data[i].ItemUID}\" is listed twice");
-            // An upgrade never takes away, and its price is a number of coins a profile can hold.
-            ValidateCurve(errors, $"Data[{i}].Func", Data[i].Func, 0f, float.MaxValue);
-            ValidateCurve(errors, $"Data[{i}].UpCost", Data[i].UpCost, 0f, ProfileLimits.MaxResource);
+            // An upgrade never takes away, and its price is a number of coins a profile can hold: a price below
+            // 0 would pay the player for buying.
+            if (Data[i].Func is null)
+                errors.Add($"Data[{i}].Func", "must be given");
+            else
+                ValidateCurve(errors, $"Data[{i}].Func", Data[i].Func, 0f, float.MaxValue);
+            if (Data[i].UpCost is null)
+                errors.Add($"Data[{i}].UpCost", "must be given");
+            else
+                ValidateCurve(errors, $"Data[{i}].UpCost", Data[i].UpCost, 0f, ProfileLimits.MaxResource);
         }
     }
 

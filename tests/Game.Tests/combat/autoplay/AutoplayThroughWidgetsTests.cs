@@ -14,7 +14,7 @@ public class AutoplayThroughWidgetsTests
         // The shipped stage, shortened, with one boss at its end.
         Configs.I.Combat!.StageTime = 60f;
         game.Host.World.FindFirstObjectByType<CombatEnemiesController>(includeInactive: true)!.totalBosses = 1;
-        var softBefore = LobbyScreen.SoftCurrency();
+        var softBefore = UILobby.SoftCurrency();
         var bot = AutoplayPlayer.Install(game.Host.World, InStartRunFromLobby: true);
         var chestOffered = false;
 
@@ -36,7 +36,7 @@ public class AutoplayThroughWidgetsTests
         Assert.All(screens, s => Assert.Contains(s, bot.Tapped));
         Assert.Equal("Play", bot.Tapped[0]);
         Assert.Equal("Continue", bot.Tapped[^1]);
-        Assert.True(LobbyScreen.SoftCurrency() > softBefore, "the run paid out");
+        Assert.True(UILobby.SoftCurrency() > softBefore, "the run paid out");
     }
 
     [Fact]

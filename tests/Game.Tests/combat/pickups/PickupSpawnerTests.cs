@@ -1,6 +1,8 @@
 using System.Numerics;
 using KELT.GAS;
+using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Rendering;
 using static KELT.Tests.CombatRun;
 using Attribute = KELT.GAS.Attribute;
 using P = KELT.Constants.Pickups;
@@ -151,9 +153,10 @@ public sealed class PickupSpawnerTests : IDisposable
     }
 
     [Fact]
-    public void A_boss_leaves_a_trophy_chest_that_pays_into_the_profile_when_collected()
+    public void A_boss_leaves_a_chest_of_the_first_missing_trophy_that_pays_it_into_the_profile_when_collected()
     {
         var soft = _run.User.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0;
+        _run.User.AddItem(new Item(Constants.Inventory.Type_Trophy, "1", 1, 1));
         _run.State.ElapsedTime = 20f;
         _run.Enemies.BossLogicRoutine();
         _run.Enemies.BossUnit!.Transform.Position = Aside;
@@ -163,10 +166,14 @@ public sealed class PickupSpawnerTests : IDisposable
         var chest = Assert.IsType<Pickup_BossReward>(Assert.Single(Spawner.Pickups[P.BOSS_REWARD]));
         Assert.Equal(Aside, chest.Transform.Position);
 
+        _run.Step(2);
+        Assert.Equal("Item: Trophy/2 [1/1]", chest.AddMe?.ToString());
+        Assert.Same(_run.World.Assets.Get<Sprite>(QVAStatics.GetTrophyIconAddressablePath("2")), chest.m_renderer!.Sprite);
+
         chest.PickMeUp(_run.HeroUnit.GameObject);
 
-        Assert.Equal(soft + CombatEnemiesController.BossRewardSoft,
-            _run.User.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)!.Amount);
+        Assert.Equal(1, _run.User.GetItem(Constants.Inventory.Type_Trophy, "2")?.Amount);
+        Assert.Equal(soft, _run.User.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)!.Amount);
         Assert.Equal(0, Spawner.GetPickupsAmount(P.BOSS_REWARD));
     }
 }

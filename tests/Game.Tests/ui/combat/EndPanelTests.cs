@@ -39,7 +39,7 @@ public class EndPanelTests
         panel.Show(Result(7, 0.5f));
         Assert.Equal("x7", panel.RewardAmount!.Content);
         Assert.Equal("21", panel.ADRewardAmount!.Content);
-        var before = LobbyScreen.SoftCurrency();
+        var before = UILobby.SoftCurrency();
 
         panel.OnAd();
         Assert.False(panel.AdButton!.Interactable);
@@ -47,7 +47,7 @@ public class EndPanelTests
         ads.Current!.Collect();
         run.Step(2);
 
-        Assert.Equal(before + 14, LobbyScreen.SoftCurrency());
+        Assert.Equal(before + 14, UILobby.SoftCurrency());
         Assert.True(run.Game.Host.RunUntil(() => run.Game.InState(TheGameMode.EState.LOBBY), 600));
     }
 
@@ -58,12 +58,12 @@ public class EndPanelTests
         ((DesktopAdsService)PlatformServices.Ads(run.World)).Mode = AdsMode.Fail;
         var panel = UICombat.Current!.CombatEnd!;
         panel.Show(Result(7, 0.5f));
-        var before = LobbyScreen.SoftCurrency();
+        var before = UILobby.SoftCurrency();
 
         panel.OnAd();
         run.Game.Host.RunSeconds(8);
 
-        Assert.Equal(before, LobbyScreen.SoftCurrency());
+        Assert.Equal(before, UILobby.SoftCurrency());
         Assert.False(panel.GameObject.ActiveSelf);
     }
 }

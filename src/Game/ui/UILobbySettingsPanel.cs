@@ -1,0 +1,37 @@
+using LoomKit;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.UI;
+
+namespace KELT;
+
+/// <summary>The settings panel: shown by the settings button, hidden by its close button.</summary>
+public sealed class UILobbySettingsPanel : Behaviour
+{
+    public Button? CloseButton;
+    public UIShowHideElement? InnerPanel;
+
+    private bool _wired;
+
+    public void Show()
+    {
+        Wire();
+        GameObject.SetActive(true);
+        InnerPanel?.PopIn();
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    private void Wire()
+    {
+        if (_wired || CloseButton is null)
+            return;
+        _wired = true;
+        CloseButton.AddListener(OnClose);
+    }
+
+    private void OnClose()
+    {
+        if (TheGameMode.Exist)
+            Hide();
+    }
+}

@@ -1,0 +1,45 @@
+using Swarmbreak.Engine.Diagnostics;
+using Attribute = KELT.GAS.Attribute;
+
+namespace KELT.Tests.Meta;
+
+/// <summary>The whole loop on a new profile: play, earn, spend in the lobby, come back stronger, win, be asked.</summary>
+public class LobbyLoopTests
+{
+    [Fact]
+    public void A_new_profile_plays_buys_an_upgrade_plays_again_with_it_applied_wins_and_is_asked_for_a_rating()
+    {
+        // Without advertisements the bot keeps its first hero, whose damage multiplier starts at 1.
+        using var lobby = new LobbyRig(ads: AdsMode.None);
+        // The shipped stage, shortened, with one boss at its end.
+        Configs.I.Combat!.StageTime = 60f;
+        lobby.World.FindFirstObjectByType<CombatEnemiesController>(includeInactive: true)!.totalBosses = 1;
+        var bot = AutoplayPlayer.Install(lobby.World, InStartRunFromLobby: true);
+        bot.Runs = 2;
+        // The first run is stood through and lost: a loss pays its share but never asks for a rating.
+        bot.Steers = false;
+        float? damageInSecondRun = null;
+
+        var done = lobby.RunUntil(() =>
+        {
+            bot.Steers = bot.RunsFinished > 0;
+            // Read as the second run starts, before any card has raised it.
+            if (lobby.User.GetIntStat(Constants.UserStats.TotalCombats) == 2 && lobby.Mode.CombatStateCtr is { PlayerUnit: { } hero })
+                damageInSecondRun ??= hero.GetValue(Attribute.EType.DAMAGE_MULTIPLIER);
+            return bot.Done;
+        }, 60 * 60 * 6);
+
+        Assert.True(done, "the two runs never ended; taps: " + string.Join(", ", bot.Tapped));
+        Assert.Empty(lobby.Game.Log.Errors);
+        Assert.Equal(2, lobby.User.GetIntStat(Constants.UserStats.TotalCombats));
+        Assert.Equal(1, lobby.User.GetIntStat(Constants.UserStats.TotalWins));
+        Assert.Contains(Constants.Inventory.UID_LobbyDamage, bot.Lobby.Bought);
+        Assert.True(lobby.Level(Constants.Inventory.UID_LobbyDamage) >= 1);
+        Assert.Equal(1.05f, damageInSecondRun!.Value, 3);
+        // Asked after the win, and the bot said yes: the store review was launched.
+        Assert.Equal(1, LoomKit.Persistence.GetEncrypted(RateUsController.RateUsResultSaveKey, 0));
+        Assert.Contains(lobby.Game.Log.Messages(LogLevel.Info), m => m.StartsWith("[REVIEW] Store review launched", StringComparison.Ordinal));
+        Assert.Contains("Yes", bot.Tapped);
+        Assert.True(lobby.User.GetTrophyItems() is null or { Count: 0 }, "the last boss of a stage leaves no trophy");
+    }
+}
