@@ -35,7 +35,10 @@ public abstract class Behaviour : Component
 
     internal bool StartQueued { get; set; }
 
-    internal BehaviourHooks Hooks => BehaviourHooks.Of(GetType());
+    // Looked up once: contact delivery asks it of every component of both objects in every contact.
+    internal BehaviourHooks Hooks => _hooks ??= BehaviourHooks.Of(GetType());
+
+    private BehaviourHooks? _hooks;
 
     protected virtual void OnEnable()
     {
