@@ -105,7 +105,8 @@ public class Grenade : CombatBPBase
         if (!_flying)
             return;
         _elapsed += Time.DeltaTime;
-        if (_elapsed >= Duration)
+        // Frame times summed in floats fall a hair short of a flight time they should reach exactly.
+        if (_elapsed >= Duration - BlueprintStatics.TimeSlack)
         {
             Land();
             return;

@@ -65,7 +65,8 @@ public class Meteor : CombatBPBase
         if (!_falling)
             return;
         _elapsed += Time.DeltaTime;
-        if (_elapsed >= Duration)
+        // Frame times summed in floats fall a hair short of a flight time they should reach exactly.
+        if (_elapsed >= Duration - BlueprintStatics.TimeSlack)
         {
             Land();
             return;
