@@ -14,7 +14,8 @@ namespace Swarmbreak.Bench;
 /// flight (topped up as they hit or expire) and 500 experience gems lying around. Reports the median and
 /// worst headless frame and the bytes allocated per frame once warmed up; then the same scene with the hero
 /// holding the eight area skills at their top level (shown as level 5) and walking a circle, so the trails
-/// are laid and every aura, orbital, bolt, wave and field works in the crowd.
+/// are laid and every aura, orbital, bolt, wave and field works in the crowd; and once more with the eight thrown,
+/// falling and companion skills instead (grenades, mines, meteors, lasers, drones, pets, saucers).
 /// </summary>
 public static class CombatBench
 {
@@ -29,16 +30,22 @@ public static class CombatBench
     public static readonly string[] Kit =
         ["AB_DAMAGE_AURA", "AB_ORBITALS", "AB_CHAIN_LIGHTNING", "AB_FORCE_PUSH", "AB_SLOW_FIELD", "AB_FIRE_TRAIL", "AB_ICE_TRAIL", "AB_MELEE"];
 
+    /// <summary>The thrown, falling and companion skills, each at its top level, that the third scene grants the hero.</summary>
+    public static readonly string[] HazardKit =
+        ["AB_GRENADE", "AB_GRENADE_NEAR", "AB_MINE", "AB_METEOR", "AB_LASER", "AB_DRONE", "AB_PET", "AB_UFO"];
+
     public const int KitLevel = 4;
 
     public static void Run(TextWriter output)
     {
-        Run(output, kit: false);
-        Run(output, kit: true);
+        Run(output, null);
+        Run(output, Kit);
+        Run(output, HazardKit);
     }
 
-    private static void Run(TextWriter output, bool kit)
+    private static void Run(TextWriter output, string[]? skills)
     {
+        var kit = skills is not null;
         Respawned = 0;
         using var host = new HeadlessHost(seed: 5);
         var content = LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
@@ -72,7 +79,7 @@ public static class CombatBench
         enemies.XPController.SpawnPickupsAroundThePos(Vector3.Zero, GemCount, new Vector2(3f, 11f));
         if (kit)
         {
-            foreach (var skill in Kit)
+            foreach (var skill in skills!)
                 combat.PlayerAbilitySystem!.AddAbility(new AbilityUIDLevelpair(skill, KitLevel));
             // The bench steers: the player controller would read the idle joystick and stop the hero.
             combat.PlayerCtr!.Enabled = false;
@@ -113,7 +120,7 @@ public static class CombatBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(samples);
-        var scene = kit ? $"with the {Kit.Length} skills at level {KitLevel + 1}" : "combat scene";
+        var scene = kit ? $"with the {skills!.Length} skills {skills[0]}… at level {KitLevel + 1}" : "combat scene";
         output.WriteLine($"{scene}: {enemies.TotalActiveEnemies} enemies, {shots.Count} shots, {enemies.ActiveXPAmount} gems  "
             + $"median {samples[frames / 2],6:F2} ms   worst {samples[^1],6:F2} ms   alloc/frame {bytes / (double)frames,9:F1} B   gen0 GCs {gcs}");
         sampler?.Print(output);

@@ -47,6 +47,7 @@ public static class CombatBlueprints
         }
 
         SkillBlueprints.Declare(pool, atlas, blueprints);
+        HazardBlueprints.Declare(pool, atlas, blueprints);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 1), "projectile_enemy_1",
             L.DamagePlayer, 7f, 6f, 0.2f, 3f, Palette.Hex("#B6FF5CFF"), destroyOnHit: true, spread: 0f), 60, Pool.ResizePolicy.GROW);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 2), "projectile_enemy_2",

@@ -41,6 +41,7 @@ public static class CombatRig
         physics.SetLayerCollision(L.PlayerPerception, L.PlayerPickup, true);
         physics.SetLayerCollision(L.PickupTrigger, L.Pickup, true);
         physics.SetLayerCollision(L.PickupTrigger, L.PlayerPickup, true);
+        physics.SetLayerCollision(L.PerceptionTrack, L.PlayerPerception, true);
     }
 
     public static PlayerUnit BuildHero(SpriteAtlas atlas)

@@ -14,6 +14,14 @@ public class SkillGrantTests
     [InlineData("AB_FIRE_TRAIL")]
     [InlineData("AB_ICE_TRAIL")]
     [InlineData("AB_MELEE")]
+    [InlineData("AB_GRENADE")]
+    [InlineData("AB_GRENADE_NEAR")]
+    [InlineData("AB_MINE")]
+    [InlineData("AB_METEOR")]
+    [InlineData("AB_LASER")]
+    [InlineData("AB_DRONE")]
+    [InlineData("AB_PET")]
+    [InlineData("AB_UFO")]
     public void A_granted_skill_deals_damage_in_a_seeded_autoplay_run_and_the_summary_says_how_much(string skill)
     {
         var summary = Summary(["--headless", "--autoplay", "--seed", "1", "--seconds", "60", "--grant", skill]);

@@ -39,6 +39,7 @@ public static class ArtKit
         ChestArt.AddTo(b);
         StatIconArt.AddTo(b);
         SkillArt.AddTo(b);
+        HazardArt.AddTo(b);
         SkillIconArt.AddTo(b);
         LobbyIconArt.AddTo(b);
         TrophyArt.AddTo(b);

@@ -36,6 +36,14 @@ public static class SkillIconArt
         ["AB_REGEN"] = "icon_skill_regen",
         ["AB_BLAST_ROW"] = "icon_skill_blast_row",
         ["AB_BOOST_DAMAGE"] = "icon_skill_fury",
+        ["AB_GRENADE"] = "icon_skill_grenade",
+        ["AB_GRENADE_NEAR"] = "icon_skill_grenade_near",
+        ["AB_MINE"] = "icon_skill_mine",
+        ["AB_METEOR"] = "icon_skill_meteor",
+        ["AB_LASER"] = "icon_skill_laser",
+        ["AB_DRONE"] = "icon_skill_drone",
+        ["AB_PET"] = "icon_skill_pet",
+        ["AB_UFO"] = "icon_skill_ufo",
     };
 
     public static void AddTo(AtlasBuilder b)
@@ -58,6 +66,14 @@ public static class SkillIconArt
             ["AB_REGEN"] = Regen,
             ["AB_BLAST_ROW"] = BlastRow,
             ["AB_BOOST_DAMAGE"] = Fury,
+            ["AB_GRENADE"] = HazardIconArt.Grenade,
+            ["AB_GRENADE_NEAR"] = HazardIconArt.GrenadeNear,
+            ["AB_MINE"] = HazardIconArt.Mine,
+            ["AB_METEOR"] = HazardIconArt.Meteor,
+            ["AB_LASER"] = HazardIconArt.Laser,
+            ["AB_DRONE"] = HazardIconArt.Drone,
+            ["AB_PET"] = HazardIconArt.Pet,
+            ["AB_UFO"] = HazardIconArt.Ufo,
         };
         foreach (var (ability, sprite) in Sprites)
             b.Add(sprite, painters[ability]());

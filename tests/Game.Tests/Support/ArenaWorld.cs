@@ -89,6 +89,7 @@ internal sealed class ArenaWorld : HeadlessWorld
         go.SetActive(false);
         var manager = go.AddComponent<TheObjectPool>();
         SkillBlueprints.Declare(manager, VisualWorld.Atlas.Value, ShippedBlueprints.Value);
+        HazardBlueprints.Declare(manager, VisualWorld.Atlas.Value, ShippedBlueprints.Value);
         go.SetActive(true);
         return manager.PoolDict;
     }

@@ -16,6 +16,9 @@ internal static class BlueprintStatics
             ? Rotations.AboutZ(MathF.Atan2(-InDirection.X, InDirection.Y) * (180f / MathF.PI))
             : Quaternion.Identity;
 
+    /// <summary>Seconds by which a timed flight may fall short of its end and still end in that frame.</summary>
+    public const float TimeSlack = 1e-4f;
+
     /// <summary>Counter-clockwise turn by degrees.</summary>
     public static Vector2 Rotate(Vector2 InVector, float InDegrees)
     {
