@@ -36,14 +36,39 @@ public static class CombatBench
 
     public const int KitLevel = 4;
 
-    public static void Run(TextWriter output)
+    public static void Run(TextWriter output, bool json = false)
     {
-        Run(output, null);
-        Run(output, Kit);
-        Run(output, HazardKit);
+        var plain = Run(output, null, EnemyCount);
+        Run(output, Kit, EnemyCount);
+        Run(output, HazardKit, EnemyCount);
+        var catalogue = Run(output, [.. Kit, .. HazardKit], EnemyCount);
+        if (!json)
+            return;
+        output.WriteLine("combat " + plain.Json());
+        output.WriteLine("catalogue " + catalogue.Json());
+        var scaling = new[] { 250, 500, 1000, 2000, 4000 }.Select(n => Run(TextWriter.Null, null, n).Json());
+        output.WriteLine("scaling [" + string.Join(",", scaling) + "]");
     }
 
-    private static void Run(TextWriter output, string[]? skills)
+    /// <summary>What one scene's measured frames held and cost; the counts are those seen at each timed frame.</summary>
+    private sealed record Figures(int MinEnemies, int MaxEnemies, int MinShots, int MinGems, int MaxGems,
+        double MedianMs, double P99Ms, double BytesPerFrame, long MaxBytesPerFrame)
+    {
+        public string Json() => System.Text.Json.JsonSerializer.Serialize(new
+        {
+            enemies = MinEnemies,
+            enemiesMax = MaxEnemies,
+            projectiles = MinShots,
+            pickups = MinGems,
+            pickupsMax = MaxGems,
+            medianMs = Math.Round(MedianMs, 3),
+            p99Ms = Math.Round(P99Ms, 3),
+            bytesPerFrame = Math.Round(BytesPerFrame, 1),
+            maxBytesPerFrame = MaxBytesPerFrame,
+        });
+    }
+
+    private static Figures Run(TextWriter output, string[]? skills, int enemyCount)
     {
         var kit = skills is not null;
         Respawned = 0;
@@ -68,15 +93,6 @@ public static class CombatBench
         enemies.XPController!.XPObjectsLimit = GemCount;
         var tank = new UnitData(Configs.I.Units!.Get("E_TANK")!);
         tank.Attributes = [.. tank.Attributes!.Select(a => a.UID == Attribute.EType.HEALTH ? a with { CurrentValue = 1e9f, MaxValue = 1e9f } : a)];
-        for (var i = 0; i < EnemyCount; i++)
-        {
-            enemies.SpawnEnemy(tank);
-            var enemy = enemies.Enemies.Last();
-            var at = host.World.Random.InsideUnitCircle * 11f;
-            enemy.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-
-        enemies.XPController.SpawnPickupsAroundThePos(Vector3.Zero, GemCount, new Vector2(3f, 11f));
         if (kit)
         {
             foreach (var skill in skills!)
@@ -88,10 +104,28 @@ public static class CombatBench
         var shots = new List<Projectile>(ShotCount);
         if (System.Environment.GetEnvironmentVariable("SB_OFFSCREEN") is not null)
             TheGameMode.I.CamController!.MyCam = null;
+        var shotTag = CombatBlueprints.Tag(CombatBlueprints.HeroBullet, 0);
+
+        // The field is held at its stated size outside the timed frames: enemies that drifted past the hero's
+        // perception and gems taken off the field are put back before the next frame is timed.
+        void TopUp()
+        {
+            TopUpShots(host.World, hero, shots, shotTag);
+            for (var missing = enemyCount - enemies.TotalActiveEnemies; missing > 0; missing--)
+            {
+                enemies.SpawnEnemy(tank);
+                var at = host.World.Random.InsideUnitCircle * 11f;
+                enemies.Enemies.Last().Transform.Position = hero.Transform.Position + new Vector3(at.X, at.Y, 0f);
+            }
+
+            var gems = GemCount - enemies.ActiveXPAmount;
+            if (gems > 0)
+                enemies.XPController.SpawnPickupsAroundThePos(hero.Transform.Position, gems, new Vector2(3f, 11f));
+        }
+
         var frame = 0;
         void Frame()
         {
-            TopUpShots(host.World, hero, shots);
             if (kit)
             {
                 // A circle of about six units across every five seconds: a steady walk that lays the trails.
@@ -104,25 +138,42 @@ public static class CombatBench
 
         // Long enough for every pool, contact list and table to reach the size the scene needs.
         for (var i = 0; i < Warmup; i++)
+        {
+            TopUp();
             Frame();
+        }
+
         const int frames = 600;
         using var sampler = AllocationSampler.StartIfAsked();
         var samples = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long totalBytes = 0, maxBytes = 0;
+        int minEnemies = int.MaxValue, maxEnemies = 0, minShots = int.MaxValue, minGems = int.MaxValue, maxGems = 0;
         var gcBefore = GC.CollectionCount(0);
         for (var i = 0; i < frames; i++)
         {
+            TopUp();
+            minEnemies = Math.Min(minEnemies, enemies.TotalActiveEnemies);
+            maxEnemies = Math.Max(maxEnemies, enemies.TotalActiveEnemies);
+            minShots = Math.Min(minShots, shots.Count);
+            minGems = Math.Min(minGems, enemies.ActiveXPAmount);
+            maxGems = Math.Max(maxGems, enemies.ActiveXPAmount);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame();
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            totalBytes += bytes;
+            maxBytes = Math.Max(maxBytes, bytes);
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(samples);
+        var figures = new Figures(minEnemies, maxEnemies, minShots, minGems, maxGems, samples[frames / 2],
+            samples[(int)(frames * 0.99)], totalBytes / (double)frames, maxBytes);
         var scene = kit ? $"with the {skills!.Length} skills {skills[0]}… at level {KitLevel + 1}" : "combat scene";
-        output.WriteLine($"{scene}: {enemies.TotalActiveEnemies} enemies, {shots.Count} shots, {enemies.ActiveXPAmount} gems  "
-            + $"median {samples[frames / 2],6:F2} ms   worst {samples[^1],6:F2} ms   alloc/frame {bytes / (double)frames,9:F1} B   gen0 GCs {gcs}");
+        output.WriteLine($"{scene}: {Range(minEnemies, maxEnemies)} enemies, {minShots} shots, {Range(minGems, maxGems)} gems (as timed)  "
+            + $"median {figures.MedianMs,6:F2} ms   p99 {figures.P99Ms,6:F2} ms   worst {samples[^1],6:F2} ms   "
+            + $"alloc/frame {figures.BytesPerFrame,8:F1} B (max {maxBytes} B)   gen0 GCs {gcs}");
         sampler?.Print(output);
         var spread = enemies.Enemies.Average(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position));
         output.WriteLine($"{"",14}contacts {host.World.Physics.ContactCount}, enemies {spread:F1} units from the hero on average, time scale {host.World.Clock.TimeScale}, state {TheGameMode.I.CurrentState}");
@@ -132,7 +183,11 @@ public static class CombatBench
             var booked = string.Join(", ", combat.State.DamageByAbility.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:F0}"));
             output.WriteLine($"{"",14}skills' blueprints out {combat.PlayerAbilitySystem!.EffectsRelatedGameObjects.Count} persistent; damage booked: {booked}");
         }
+
+        return figures;
     }
+
+    private static string Range(int min, int max) => min == max ? $"{min}" : $"{min}–{max}";
 
     public const int Warmup = 1200;
 
@@ -144,7 +199,7 @@ public static class CombatBench
         return TheGameMode.Exist ? TheGameMode.I : null;
     }
 
-    private static void TopUpShots(World world, PlayerUnit hero, List<Projectile> shots)
+    private static void TopUpShots(World world, PlayerUnit hero, List<Projectile> shots, string tag)
     {
         for (var i = shots.Count - 1; i >= 0; i--)
         {
@@ -154,7 +209,6 @@ public static class CombatBench
 
         // Shots cross the field just outside the crowd, as a volley that missed would: they are all in flight,
         // tested against every enemy nearby, and come back at the end of their lifetime.
-        var tag = CombatBlueprints.Tag(CombatBlueprints.HeroBullet, 0);
         while (shots.Count < ShotCount)
         {
             Respawned++;
