@@ -9,6 +9,18 @@ namespace Swarmbreak.Engine.Raylib;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Map.ToDictionary(p => p.Raylib, p => p.Key);
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
     private bool _focused = true;
 
     public Letterbox Viewport { get; set; }
@@ -17,17 +29,29 @@ internal sealed class RaylibInput : IInputSource
     {
         foreach (var (key, rl) in Map)
             state.SetHeld(key, IsKeyDown(rl));
+        // The pressed queue keeps a key tapped and let go within one frame, which the held state never shows.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (ByRaylib.TryGetValue((KeyboardKey)code, out var pressed))
+                state.RecordPress(pressed);
+        }
 
         var touching = GetTouchPointCount() > 0;
         var window = touching ? GetTouchPosition(0) : GetMousePosition();
         // Mouse coordinates are logical; the letterbox is in framebuffer pixels.
         state.PointerPosition = Viewport.ToView(window * FramebufferScale());
+        // raylib keeps one mouse state a frame, so a click shorter than a poll is not seen at all; a press it
+        // did report is recorded as an event too, so the edge survives however the held state reads.
         state.PointerHeld = touching || IsMouseButtonDown(MouseButton.Left);
+        if (IsMouseButtonPressed(MouseButton.Left))
+            state.RecordPointerPress();
 
         state.GamepadConnected = IsGamepadAvailable(0);
         state.GamepadStick = state.GamepadConnected
             ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+        foreach (var (button, rl) in PadMap)
+            state.SetHeld(button, state.GamepadConnected && IsGamepadButtonDown(0, rl));
 
         var focused = IsWindowFocused() && !IsWindowMinimized();
         if (focused != _focused)

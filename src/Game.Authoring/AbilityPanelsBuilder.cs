@@ -142,6 +142,7 @@ public static class AbilityPanelsBuilder
 
         panel.EntryPrefab = AbilityTilePrefab(atlas, BonusTileSize);
         panel.OpenButton = ActionButton(root.Transform, atlas, "Open", "ui_button_green", "SID_BONUS_OPEN", new Vector2(0, -330), new Vector2(560, 170), 66);
+        panel.OpenButton.GetComponent<Button>()!.IsDefault = true;
         panel.AdButton = ActionButton(root.Transform, atlas, "Ad", "ui_button_blue", "SID_BONUS_TAKE_ALL", new Vector2(0, -480), new Vector2(620, 160), 54);
         // The caption keeps clear of the video mark on the right.
         panel.AdButton.Transform.Find("Label")?.GameObject.GetComponent<RectTransform>()?.Stretch(20, 0, 110, 16);
@@ -149,6 +150,7 @@ public static class AbilityPanelsBuilder
         badge.Place(Alignment.MiddleRight, new Vector2(-30, -6), new Vector2(90, 90));
         badge.RaycastTarget = false;
         panel.CloseButton = ActionButton(root.Transform, atlas, "Close", "ui_button_orange", "SID_NO_THANKS", new Vector2(0, -320), new Vector2(440, 120), 46);
+        panel.CloseButton.GetComponent<Button>()!.IsCancel = true;
 
         var animator = root.GameObject.AddComponent<Animator>();
         animator.UnscaledTime = true;

@@ -70,6 +70,7 @@ public static class AdVisuals
         panel.ProgressFill = fill.RectTransform;
         panel.CollectButton = collect;
         panel.CloseButton = close;
+        panel.CloseButton.IsCancel = true;
 
         card.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
         card.Transform.DoScale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);

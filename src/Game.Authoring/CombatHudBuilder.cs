@@ -26,6 +26,7 @@ public static class CombatHudBuilder
 
         var panels = Canvas(root, "Panels", PanelSortOrder).Transform;
         combat.MoveHintOverlay = BuildMoveHint(panels, atlas, joystick);
+        combat.MoveHintOverlay.PauseButton = root.Find("Hud")?.Find("Pause")?.GetComponent<Button>();
         combat.AbilitySelect = AbilityPanelsBuilder.BuildCards(panels, atlas);
         combat.AbilityBonus = AbilityPanelsBuilder.BuildBonus(panels, atlas);
         combat.RevivePanel = BuildRevive(panels, atlas);
@@ -174,6 +175,7 @@ public static class CombatHudBuilder
         bubble.RaycastTarget = false;
         var text = Label(bubble.Transform, "Text", "", 56, outline: 3f);
         text.Localize("SID_MOVE_HINT");
+        hint.HintText = text;
         hint.MoveHint = bubble.GameObject;
         area.GameObject.SetActive(false);
         return hint;
@@ -228,6 +230,7 @@ public static class CombatHudBuilder
         resume.Place(Alignment.MiddleCenter, new Vector2(0, -40), new Vector2(620, 170));
         resumeLabel.Localize("SID_CONTINUE");
         resume.AddListener(panel.OnContinue);
+        resume.IsDefault = resume.IsCancel = true;
         var (exit, exitLabel) = Button(root.Transform, "Exit", atlas["ui_button_orange"], "", 56);
         exit.Place(Alignment.MiddleCenter, new Vector2(0, 170), new Vector2(520, 140));
         exitLabel.Localize("SID_EXIT_RUN");
@@ -272,6 +275,7 @@ public static class CombatHudBuilder
         PopElement(resume, 0.25f, 0.45f);
         panel.AdButton = ad;
         panel.ContinueButton = resume;
+        panel.ContinueButton.IsDefault = panel.ContinueButton.IsCancel = true;
         root.GameObject.SetActive(false);
         return panel;
     }
@@ -294,6 +298,7 @@ public static class CombatHudBuilder
         fight.GameObject.AddComponent<ButtonClickSound>();
         fight.AddListener(panel.Hide);
         panel.CloseButton = fight;
+        panel.CloseButton.IsDefault = panel.CloseButton.IsCancel = true;
         root.GameObject.SetActive(false);
         return panel;
     }

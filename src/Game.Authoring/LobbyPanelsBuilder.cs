@@ -24,6 +24,7 @@ public static class LobbyPanelsBuilder
         var screen = root.GameObject.AddComponent<UIUserUnits>();
         screen.InnerShowHide = PopElement(box);
         screen.CloseButton = close;
+        screen.CloseButton.IsCancel = true;
         screen.EntryPrefab = LobbyPrefabs.UnitEntryAddress;
         var grid = Node(box.Transform, "Entries");
         grid.Place(Alignment.TopCenter, new Vector2(0, 200), new Vector2(900, 760));
@@ -44,6 +45,7 @@ public static class LobbyPanelsBuilder
         var screen = root.GameObject.AddComponent<UIUserTrophies>();
         screen.InnerPanel = PopElement(box);
         screen.CloseButton = close;
+        screen.CloseButton.IsCancel = true;
         screen.m_entryPrefab = LobbyPrefabs.TrophyEntryAddress;
         var grid = Node(box.Transform, "Entries");
         grid.Place(Alignment.TopCenter, new Vector2(0, 200), new Vector2(900, 660));
@@ -64,6 +66,7 @@ public static class LobbyPanelsBuilder
         var panel = root.GameObject.AddComponent<UILobbySettingsPanel>();
         panel.InnerPanel = PopElement(box);
         panel.CloseButton = close;
+        panel.CloseButton.IsCancel = true;
 
         var sound = box.GameObject.AddComponent<UIMusicSoundHapticToggles>();
         sound.Music = Switch(box.Transform, atlas, "Music", LobbyIconArt.Music, "SID_MUSIC", Constants.SaveKeys.ToggleMusic, 210, 1);
@@ -143,6 +146,7 @@ public static class LobbyPanelsBuilder
         okLabel.Localize("SID_COLLECT");
         ok.GameObject.AddComponent<ButtonClickSound>();
         panel.OKButton = ok;
+        panel.OKButton.IsDefault = panel.OKButton.IsCancel = true;
         return panel;
     }
 

@@ -143,6 +143,7 @@ public static class LobbyPrefabs
         panel.ScalableRect = card.GameObject.GetComponent<RectTransform>();
         panel.InnerCGroup = inner;
         panel.CloseButton = close;
+        panel.CloseButton.IsCancel = true;
         panel.YesButton = yes;
         panel.NoButton = no;
     }

@@ -64,6 +64,7 @@ public static class LobbyScreenBuilder
         play.GameObject.AddComponent<ButtonClickSound>();
         play.AddListener(() => TheGameMode.I.Combat());
         screen.PlayButton = play;
+        screen.PlayButton.IsDefault = true;
         screen.LobbyDefaultElements.Add(Pop(play, 0.3f, 0f));
 
         var heroes = SideButton(root, atlas, "Heroes", LobbyIconArt.Heroes, "SID_HEROES", Alignment.BottomLeft, new Vector2(34, -196));

@@ -167,6 +167,7 @@ public static class RootUiBuilder
         label.Localize("SID_OK");
         ok.GameObject.AddComponent<ButtonClickSound>();
         panel.OkButton = ok;
+        panel.OkButton.IsDefault = panel.OkButton.IsCancel = true;
         return panel;
     }
 

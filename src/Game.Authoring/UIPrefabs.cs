@@ -125,6 +125,7 @@ public static class UIPrefabs
         panel.ScalableRect = card.RectTransform;
         panel.InnerCGroup = inner;
         panel.CloseButton = close;
+        panel.CloseButton.IsCancel = true;
         return panel;
     }
 
@@ -149,6 +150,7 @@ public static class UIPrefabs
         panel.CGroup = group;
         panel.Background = background;
         panel.CloseButton = close;
+        panel.CloseButton.IsCancel = true;
         return panel;
     }
 

@@ -7,7 +7,8 @@ namespace Swarmbreak.Engine.UI;
 /// <summary>
 /// A pressable control over a target graphic (by default the object's own). It clicks when the pointer
 /// comes up over it after going down on it; sliding off cancels the press. Each state tints the target
-/// graphic and a press shrinks the button for drawing, so it visibly reacts under a finger.
+/// graphic; hovering or keyboard focus grows the button for drawing and a press shrinks it, so it visibly
+/// reacts under a finger, a mouse and the keys alike. Keyboard and gamepad focus comes from <see cref="UINavigation"/>.
 /// </summary>
 public sealed class Button : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IPointerEnterHandler, IPointerExitHandler
@@ -37,12 +38,25 @@ public sealed class Button : UIBehaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Drawn scale while pressed; 1 turns the effect off.</summary>
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>Drawn scale while hovered by the mouse or focused by the keys; 1 turns the effect off.</summary>
+    public float HighlightedScale { get; set; } = 1.06f;
+
+    /// <summary>Where keyboard and gamepad focus lands first when its screen comes up.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Back (Esc, the pad's B) presses this button while it is the topmost such one on screen.</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>The keys or the pad have the focus on this button.</summary>
+    public bool IsFocused => World is { } world && UISystem.Of(world).Navigation.Focused == this
+        && world.Input.LastDevice != Input.InputDevice.Pointer;
+
     /// <summary>Interactable, and no canvas group above says otherwise.</summary>
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
 
     public SelectionState State => !IsInteractable ? SelectionState.Disabled
         : _pressed ? SelectionState.Pressed
-        : _inside ? SelectionState.Highlighted
+        : _inside || IsFocused ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     public void AddListener(Action listener) => OnClick += listener;
@@ -83,11 +97,14 @@ public sealed class Button : UIBehaviour, IPointerDownHandler, IPointerUpHandler
         Apply();
     }
 
+    protected override void OnEnable() => UISystem.Of(World).Navigation.Register(this);
+
     /// <summary>Picks up changes to <see cref="Interactable"/> and to groups above.</summary>
     protected override void LateUpdate() => Apply();
 
     protected override void OnDisable()
     {
+        UISystem.Of(World).Navigation.Unregister(this);
         _pressed = _inside = false;
         if (TargetGraphic is { } target && target.IsAlive())
             target.Tint = Color.White;
@@ -108,6 +125,11 @@ public sealed class Button : UIBehaviour, IPointerDownHandler, IPointerUpHandler
             };
         }
 
-        RectTransform.ScaleMultiplier = state == SelectionState.Pressed ? new Vector2(PressedScale) : Vector2.One;
+        RectTransform.ScaleMultiplier = state switch
+        {
+            SelectionState.Pressed => new Vector2(PressedScale),
+            SelectionState.Highlighted => new Vector2(HighlightedScale),
+            _ => Vector2.One,
+        };
     }
 }

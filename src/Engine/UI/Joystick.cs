@@ -32,6 +32,12 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, I
 
     public bool KeyboardEnabled { get; set; } = true;
 
+    /// <summary>The keys that steer, each way; the game sets them from its bindings.</summary>
+    public Key[] UpKeys { get; set; } = [Key.W, Key.Up];
+    public Key[] DownKeys { get; set; } = [Key.S, Key.Down];
+    public Key[] LeftKeys { get; set; } = [Key.A, Key.Left];
+    public Key[] RightKeys { get; set; } = [Key.D, Key.Right];
+
     public bool GamepadEnabled { get; set; } = true;
 
     public bool IsDragging { get; private set; }
@@ -122,8 +128,8 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, I
         if (KeyboardEnabled)
         {
             var keys = new Vector2(
-                Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left),
-                Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down));
+                Axis(input, RightKeys) - Axis(input, LeftKeys),
+                Axis(input, UpKeys) - Axis(input, DownKeys));
             if (keys != Vector2.Zero)
                 return Vector2.Normalize(keys);
         }
@@ -139,7 +145,16 @@ public sealed class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, I
         return Vector2.Zero;
     }
 
-    private static float Axis(InputState input, Key a, Key b) => input.IsHeld(a) || input.IsHeld(b) ? 1 : 0;
+    private static float Axis(InputState input, Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (input.IsHeld(key))
+                return 1;
+        }
+
+        return 0;
+    }
 
     private void Refresh()
     {

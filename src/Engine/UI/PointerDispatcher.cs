@@ -73,6 +73,18 @@ internal sealed class PointerDispatcher(Logger log)
         }
     }
 
+    /// <summary>A press and release on an object's centre from the keys or a pad: its own handlers get the tap.</summary>
+    public void Submit(GameObject target, Vector2 pixel, float scale)
+    {
+        SetData(pixel, Vector2.Zero, scale);
+        _data.PressPosition = _data.Position;
+        _data.PressedObject = target;
+        Execute(FindHandler<IPointerDownHandler>(target), Down);
+        Execute(FindHandler<IPointerUpHandler>(target), Up);
+        Execute(FindHandler<IPointerClickHandler>(target), Click);
+        _data.PressedObject = null;
+    }
+
     private void BeginPress(GameObject? hit, Vector2 pixel, float scale)
     {
         PressConsumed = hit is not null;

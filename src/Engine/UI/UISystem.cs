@@ -29,6 +29,25 @@ public sealed class UISystem : IFrameSystem
     {
         _world = world;
         _pointer = new PointerDispatcher(world.Log);
+        Navigation = new UINavigation { Dispatcher = _pointer };
+    }
+
+    /// <summary>Keyboard and gamepad focus over this world's buttons.</summary>
+    public UINavigation Navigation { get; }
+
+    /// <summary>The pointer is over a button it could press (for a hand cursor).</summary>
+    public bool IsPointerOverButton
+    {
+        get
+        {
+            for (var t = _pointer.Hovered?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } b)
+                    return b.IsInteractable;
+            }
+
+            return false;
+        }
     }
 
     public FramePhase Phase => FramePhase.Input;
@@ -65,6 +84,7 @@ public sealed class UISystem : IFrameSystem
     {
         UpdateLayout();
         _pointer.Process(world.Input, _pass, ScaleFactor);
+        Navigation.Process(world.Input, _pass, ScaleFactor);
     }
 
     /// <summary>Moves followers, arranges layout groups and places every rect now.</summary>
@@ -91,6 +111,7 @@ public sealed class UISystem : IFrameSystem
         draws.Clear();
         UpdateLayout();
         _pass.AppendDraws(draws);
+        Navigation.AppendFrame(draws, _world.Input);
     }
 
     internal void Register(Canvas canvas)

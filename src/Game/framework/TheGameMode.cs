@@ -114,6 +114,7 @@ public sealed class TheGameMode : AManager<TheGameMode>
 
     protected override void Update()
     {
+        KeyBindings.Current.ApplyTo(Swarmbreak.Engine.UI.UISystem.Of(World).Navigation, null);
         if (World.Input.FocusLost)
             OnApplicationPause(true);
         if (World.Input.FocusGained)

@@ -63,7 +63,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void States_tint_the_target_and_a_press_shrinks_the_drawing_but_not_the_hit_area()
+    public void States_tint_the_target_and_hover_grows_and_a_press_shrinks_the_drawing_but_not_the_hit_area()
     {
         using var stage = new UIStage();
         var button = NewButton(stage);
@@ -83,9 +83,10 @@ public class ButtonTests
 
         stage.Release(299, 199);
         Assert.Equal(SelectionState.Highlighted, button.State);
-        Assert.Equal(Vector2.One, button.RectTransform.ScaleMultiplier);
+        Assert.Equal(new Vector2(1.06f), button.RectTransform.ScaleMultiplier);
         stage.Release(500, 500);
         Assert.Equal((SelectionState.Normal, button.NormalColor), (button.State, image.Tint));
+        Assert.Equal(Vector2.One, button.RectTransform.ScaleMultiplier);
     }
 
     [Fact]

@@ -47,6 +47,13 @@ public sealed class AutoplayPlayer : IFrameSystem
     /// <summary>The lobby chores: what was bought and which heroes were taken.</summary>
     public AutoplayLobby Lobby { get; } = new();
 
+    /// <summary>Taps and the stick, the keyboard alone or the gamepad alone.</summary>
+    public EAutoplayDevice Device
+    {
+        get => _tapper.Device;
+        set => _tapper.Device = value;
+    }
+
     /// <summary>Off: the bot still answers every screen, but the hero never moves.</summary>
     public bool Steers { get; set; } = true;
 
@@ -85,13 +92,22 @@ public sealed class AutoplayPlayer : IFrameSystem
         _playPressed = false;
         if (AnswerOverlays(world) || (UICombat.Current is { } ui && AnswerPanels(world, ui)))
         {
-            world.Input.GamepadStick = Vector2.Zero;
+            // A stick push the finger just made to leave the move hint stays for the hint to see.
+            if (!_tapper.Busy)
+                HoldKeys(world, Vector2.Zero);
             return;
         }
 
         _panelTimer = 0f;
+        var steer = Steers ? Steer(world, combat) : Vector2.Zero;
+        if (Device == EAutoplayDevice.Keyboard)
+        {
+            HoldKeys(world, steer);
+            return;
+        }
+
         world.Input.GamepadConnected = true;
-        world.Input.GamepadStick = Steers ? Steer(world, combat) : Vector2.Zero;
+        world.Input.GamepadStick = steer;
     }
 
     /// <summary>The lobby's chores, then play.</summary>
@@ -231,6 +247,24 @@ public sealed class AutoplayPlayer : IFrameSystem
             || AutoplayTapper.CanTap(world, bonus.AdButton, out _));
 
     private static bool IsAnimating(UIAbilitySelectionEntry InCard) => InCard.GameObject.ActiveSelf && InCard.Running is { IsActive: true };
+
+    /// <summary>The steering direction as the movement keys a player would hold: eight ways.</summary>
+    private void HoldKeys(World world, Vector2 steer)
+    {
+        if (Device != EAutoplayDevice.Keyboard)
+        {
+            world.Input.GamepadStick = steer;
+            return;
+        }
+
+        var keys = KeyBindings.Current;
+        var input = world.Input;
+        input.GamepadStick = Vector2.Zero;
+        input.SetHeld(keys[EBindingAction.MoveUp], steer.Y > 0.38f);
+        input.SetHeld(keys[EBindingAction.MoveDown], steer.Y < -0.38f);
+        input.SetHeld(keys[EBindingAction.MoveRight], steer.X > 0.38f);
+        input.SetHeld(keys[EBindingAction.MoveLeft], steer.X < -0.38f);
+    }
 
     private bool Tap(World world, Component? InWidget) => InWidget.IsAlive() && _tapper.TryTap(world, InWidget);
 

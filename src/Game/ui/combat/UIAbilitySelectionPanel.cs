@@ -3,6 +3,7 @@ using System.Numerics;
 using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Input;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Tweening;
 using Swarmbreak.Engine.UI;
@@ -124,6 +125,19 @@ public sealed class UIAbilitySelectionPanel : Behaviour
     }
 
     public void OnADResult(bool InSuccess) => GrantAbilityRoutine();
+
+    /// <summary>1, 2 and 3 press the cards from the left, as a tap on each would.</summary>
+    protected override void Update()
+    {
+        if (_chosen is not null)
+            return;
+        var input = World.Input;
+        for (var i = 0; i < Entries.Count && i < 3; i++)
+        {
+            if (input.WasPressed(Key.Digit1 + i) && Entries[i].CardButton is { } card)
+                UISystem.Of(World).Navigation.Submit(card);
+        }
+    }
 
     private void GrantAbilityRoutine()
     {

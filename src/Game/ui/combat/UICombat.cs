@@ -2,6 +2,7 @@ using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Input;
+using Swarmbreak.Engine.UI;
 
 namespace KELT;
 
@@ -166,14 +167,43 @@ public sealed class UICombat : Behaviour
         BossHealth?.EndPlay();
     }
 
-    /// <summary>Esc pauses a running fight, and so does the window losing focus: a run never goes on unattended.</summary>
+    /// <summary>
+    /// Back (Esc, the pad's B) and the pause key pause a running fight and the move hint alike, and so does
+    /// the window losing focus: a run never goes on unattended. On the pause panel back is its continue (a
+    /// cancel button) and the pause key resumes too, so both toggle. The keys and the stick steer the hero
+    /// while the fight runs and move the focus over the panels while it is held.
+    /// </summary>
     protected override void Update()
     {
         var input = World.Input;
-        if (!input.WasPressed(Key.Escape) && !input.FocusLost)
+        var ui = UISystem.Of(World);
+        KeyBindings.Current.ApplyTo(ui.Navigation, MoveHintOverlay?.MyJoystick);
+        var ended = _combat is null || _combat.State.State == CombatStateData.EState.END || (CombatEnd?.GameObject.ActiveSelf ?? false);
+        ui.Navigation.Enabled = ended || IsBlocking || Time.TimeScale == 0f;
+        var pauseKey = (ui.Navigation.BackPressed && !ui.Navigation.BackConsumed)
+            || input.WasPressed(PadButton.Start) || KeyBindings.Current.WasPressed(input, EBindingAction.Pause);
+        if (ended || (!pauseKey && !input.FocusLost))
             return;
-        if (_combat is null || _combat.State.State == CombatStateData.EState.END || IsBlocking || (CombatEnd?.GameObject.ActiveSelf ?? false))
+        if (CombatPause?.GameObject.ActiveSelf ?? false)
+        {
+            if (pauseKey && !ui.Navigation.BackConsumed)
+                CombatPause.OnContinue();
+            return;
+        }
+
+        var hintOnly = MoveHintOverlay is { } hint && hint.GameObject.ActiveSelf && !IsBlockingBesidesHint;
+        if (hintOnly)
+            MoveHintOverlay!.HideForPause();
+        else if (IsBlocking)
             return;
         ToggleCombatPausePanel(true);
     }
+
+    private bool IsBlockingBesidesHint =>
+        (AbilitySelect?.GameObject.ActiveSelf ?? false) || (AbilityBonus?.GameObject.ActiveSelf ?? false)
+        || (RevivePanel?.GameObject.ActiveSelf ?? false)
+        || (CombatPause?.GameObject.ActiveSelf ?? false)
+        || (m_bossPanel?.GameObject.ActiveSelf ?? false) || RewardShown;
+
+    protected override void OnDisable() => UISystem.Of(World).Navigation.Enabled = true;
 }

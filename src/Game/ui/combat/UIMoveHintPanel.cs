@@ -1,3 +1,4 @@
+using LoomKit;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Input;
 using Swarmbreak.Engine.UI;
@@ -9,6 +10,10 @@ public sealed class UIMoveHintPanel : UIBehaviour, IPointerDownHandler, IDragHan
 {
     public GameObject? MoveHint;
     public Joystick? MyJoystick;
+    /// <summary>The run's pause button, under this area: a touch on it pauses instead of resuming.</summary>
+    public Button? PauseButton;
+    /// <summary>The hint's text, worded for the device the player used last.</summary>
+    public Text? HintText;
 
     public void Show()
     {
@@ -18,6 +23,13 @@ public sealed class UIMoveHintPanel : UIBehaviour, IPointerDownHandler, IDragHan
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (PauseButton is { IsActiveAndEnabled: true } pause && pause.RectTransform.Rect.Contains(eventData.Position))
+        {
+            HideForPause();
+            UICombat.Current?.ToggleCombatPausePanel(true);
+            return;
+        }
+
         UICombat.Pause(false);
         MoveHint?.SetActive(false);
         MyJoystick?.OnPointerDown(eventData);
@@ -39,18 +51,32 @@ public sealed class UIMoveHintPanel : UIBehaviour, IPointerDownHandler, IDragHan
         GameObject.SetActive(false);
     }
 
+    /// <summary>Makes way for the pause panel: the run stays held, and the hint comes back when it resumes.</summary>
+    public void HideForPause()
+    {
+        MoveHint?.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
     protected override void Update()
     {
-        if (World.Input.GamepadStick.LengthSquared() > 0.04f || AnyMoveKey())
+        RefreshText();
+        if (World.Input.GamepadStick.LengthSquared() > 0.04f || KeyBindings.Current.AnyMoveHeld(World.Input))
             Dismiss();
     }
 
-    private bool AnyMoveKey()
+    /// <summary>Drag for the pointer, the movement keys for the keyboard, the stick for a pad.</summary>
+    private void RefreshText()
     {
-        var input = World.Input;
-        return input.IsHeld(Key.W) || input.IsHeld(Key.A)
-            || input.IsHeld(Key.S) || input.IsHeld(Key.D)
-            || input.IsHeld(Key.Up) || input.IsHeld(Key.Down)
-            || input.IsHeld(Key.Left) || input.IsHeld(Key.Right);
+        if (HintText is null || Locale.I is null)
+            return;
+        var line = World.Input.LastDevice switch
+        {
+            InputDevice.Keyboard => Locale.GetText("SID_MOVE_HINT_KEYS").Replace("{0}", KeyBindings.Current.MoveKeysLabel, StringComparison.Ordinal),
+            InputDevice.Gamepad => Locale.GetText("SID_MOVE_HINT_PAD"),
+            _ => Locale.GetText("SID_MOVE_HINT"),
+        };
+        if (HintText.Content != line)
+            HintText.Content = line;
     }
 }
