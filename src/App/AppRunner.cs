@@ -118,7 +118,23 @@ public static class AppRunner
         foreach (var (key, value) in RunReport.Of(world))
             summary[key] = value;
         output.WriteLine("summary " + JsonSerializer.Serialize(summary));
+        SaveAndSayGoodbye(world);
         return ExitOk;
+    }
+
+    /// <summary>The last save, then one line in the log that the game ended as it should (a crash leaves none).</summary>
+    private static void SaveAndSayGoodbye(World world)
+    {
+        try
+        {
+            world.Preferences?.Save();
+        }
+        catch (IOException)
+        {
+            // Already logged by the store; the closing line below still says the game shut down itself.
+        }
+
+        world.Log.Info("Swarmbreak shut down cleanly.");
     }
 
     /// <summary>The data folder as a full path once it exists as a folder; null after saying in one line why it cannot be used.</summary>

@@ -1,3 +1,5 @@
+using KELT;
+using KELT.Authoring;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Raylib;
 
@@ -17,6 +19,7 @@ internal static class DesktopRun
             FixedStep = options.ScreenshotPath is not null,
             FastForward = options.ScreenshotPath is not null,
             StopWhen = options.Until is { } screen ? ScreenWatch.For(world, screen) : null,
+            Icon = WindowIcon(),
         };
         using var host = new DesktopHost(world, desktop);
         try
@@ -34,6 +37,22 @@ internal static class DesktopRun
         using (world.Enter())
             world.Scenes.LoadNow(firstScene);
         host.Run();
+        // Closing the window (or QUIT GAME) in the middle of a run leaves it as an exit, paid and then saved.
+        if (world.Input.QuitRequested || world.Screen.CloseRequested)
+        {
+            using (world.Enter())
+            {
+                if (TheGameMode.Exist && TheGameMode.I.EndRunOnQuit())
+                    world.Log.Info("The window was closed during a run: the run ended as an exit.");
+            }
+        }
+
         return (host.FramesRun, options.ScreenshotPath is not null && !host.ScreenshotWritten);
+    }
+
+    private static (int, int, byte[]) WindowIcon()
+    {
+        var icon = AppIconArt.Paint();
+        return (icon.Width, icon.Height, icon.Pixels);
     }
 }

@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioDevice? _audio;
     private bool _open;
     private bool _borderless;
+    private bool _handCursor;
 
     public DesktopHost(World world, DesktopOptions options)
     {
@@ -66,6 +67,8 @@ public sealed class DesktopHost : IDisposable
         if (!IsWindowReady())
             throw new WindowUnavailableException();
         SetWindowMinSize(270, 480);
+        if (_options.Icon is { } icon)
+            SetIcon(icon.Width, icon.Height, icon.Rgba);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         _open = true;
@@ -103,6 +106,7 @@ public sealed class DesktopHost : IDisposable
             var dt = _options.FixedStep || FramesRun == 0 ? 1.0 / 60.0 : GetFrameTime();
             _world.Frame(dt);
             FramesRun++;
+            FollowCursor();
             if (_world.Input.QuitRequested || _world.Screen.CloseRequested)
                 break;
             if (_options.Frames is { } n && FramesRun >= n)
@@ -125,6 +129,34 @@ public sealed class DesktopHost : IDisposable
         Textures.Dispose();
         CloseWindow();
         _open = false;
+    }
+
+    /// <summary>The pointing hand over anything the mouse could press, the arrow elsewhere.</summary>
+    private void FollowCursor()
+    {
+        var overButton = UI.UISystem.Of(_world).IsPointerOverButton;
+        if (overButton == _handCursor)
+            return;
+        SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+        _handCursor = overButton;
+    }
+
+    // glfw copies the pixels, so they only need to stay put for the call.
+    private static unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+            return;
+        fixed (byte* pixels = rgba)
+        {
+            SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>The window goes borderless over the display, or back, whenever the game view asks for the other.</summary>

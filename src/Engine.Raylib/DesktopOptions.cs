@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Stop, with the screenshot, on the first frame this holds (a screen has opened, say).</summary>
     public Func<bool>? StopWhen { get; init; }
 
+    /// <summary>The window's icon as straight RGBA bytes, row by row; none keeps the system's.</summary>
+    public (int Width, int Height, byte[] Rgba)? Icon { get; init; }
+
     /// <summary>Frames advance by exactly 1/60 s regardless of the clock (screenshots, smoke tests).</summary>
     public bool FixedStep { get; init; }
 }

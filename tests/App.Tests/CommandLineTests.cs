@@ -44,7 +44,9 @@ public class CommandLineTests
             Assert.Equal("Loading", summary.RootElement.GetProperty("scene").GetString());
             Assert.Equal("NONE", summary.RootElement.GetProperty("state").GetString());
             Assert.Equal(7, summary.RootElement.GetProperty("seed").GetInt64());
-            Assert.Contains("starting headless, seed 7", File.ReadAllText(Path.Combine(dir, "logs", "swarmbreak.log")));
+            var log = File.ReadAllText(Path.Combine(dir, "logs", "swarmbreak.log"));
+            Assert.Contains("starting headless, seed 7", log);
+            Assert.EndsWith("Swarmbreak shut down cleanly.", log.TrimEnd());
         }
         finally
         {

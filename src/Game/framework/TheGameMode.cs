@@ -63,6 +63,18 @@ public sealed class TheGameMode : AManager<TheGameMode>
         SwitchStateTask(EState.LOBBY).Forget(this);
     }
 
+    /// <summary>
+    /// The player closed the game: a run still going ends as an exit, so it is paid for and saved like one left
+    /// from the pause panel. True when a run was ended.
+    /// </summary>
+    public bool EndRunOnQuit()
+    {
+        if (CurrentState != EState.COMBAT || CombatStateCtr is not { } combat || combat.State.State == CombatStateData.EState.END)
+            return false;
+        combat.CombatExit();
+        return true;
+    }
+
     public async Task SwitchStateTask(EState a_newState)
     {
         await Wait.Seconds(SwitchDelaySeconds);
