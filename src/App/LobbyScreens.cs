@@ -11,7 +11,7 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "trophies", "offline", "rate"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate"];
 
     private const int SettleFrames = 30;
 
@@ -42,6 +42,7 @@ internal static class LobbyScreens
         "upgrades" => Settled(lobby.Upgrades),
         "heroes" => Shown(lobby.UserUnits) && !lobby.UserUnits!.IsBuilding && Settled(lobby.UserUnits.InnerShowHide),
         "settings" => Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel),
+        "controls" => Shown(lobby.Settings?.Controls) && Settled(lobby.Settings!.Controls!.InnerPanel),
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
@@ -61,6 +62,7 @@ internal static class LobbyScreens
     {
         private readonly AutoplayTapper _tapper = new();
         private bool _opened;
+        private bool _settingsTapped;
 
         public FramePhase Phase => FramePhase.Input;
 
@@ -72,22 +74,41 @@ internal static class LobbyScreens
                 return;
             }
 
-            if (_opened || Lobby() is not { } lobby || !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
+            if (_opened || Lobby() is not { } lobby)
                 return;
+            // The welcome-back panel covers the lobby (and its play button) until it is collected.
             if (screen != "offline" && Shown(lobby.OfflineIncome))
             {
                 _tapper.TryTap(world, lobby.OfflineIncome!.OKButton);
                 return;
             }
 
+            // The lobby has settled once its play button can be pressed; the controls are reached through the
+            // settings, which cover it.
+            if (!_settingsTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
+                return;
+
             _opened = screen switch
             {
                 "heroes" => lobby.UserUnits is { IsBuilding: false } && Tap<UIUserUnitsButton>(world),
                 "settings" => Tap<UISettingsButton>(world),
+                "controls" => OpenControls(world, lobby),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
                 "rate" => AskForRating(),
                 _ => true,
             };
+        }
+
+        // The settings first (once), then their controls button once they have grown in.
+        private bool OpenControls(World world, UILobby lobby)
+        {
+            if (!_settingsTapped)
+            {
+                _settingsTapped = Tap<UISettingsButton>(world);
+                return false;
+            }
+
+            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, lobby.Settings.ControlsButton);
         }
 
         private bool Tap<T>(World world) where T : UIButtonClick =>

@@ -62,7 +62,7 @@ public static class LobbyPanelsBuilder
 
     public static UILobbySettingsPanel Settings(Transform panels, SpriteAtlas atlas)
     {
-        var (root, box, close) = Frame(panels, "Settings", atlas, new Vector2(940, 1250), "SID_SETTINGS");
+        var (root, box, close) = Frame(panels, "Settings", atlas, new Vector2(940, 1390), "SID_SETTINGS");
         var panel = root.GameObject.AddComponent<UILobbySettingsPanel>();
         panel.InnerPanel = PopElement(box);
         panel.CloseButton = close;
@@ -82,6 +82,13 @@ public static class LobbyPanelsBuilder
         desktop.RussianButton = LanguageButton(box.Transform, atlas, "Russian", "Русский", new Vector2(150, 860));
         desktop.LanguageColors = [.. LanguageButtons];
 
+        var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 50);
+        controls.Place(Alignment.TopCenter, new Vector2(0, 990), new Vector2(560, 120));
+        controlsLabel.Localize("SID_CONTROLS");
+        controls.GameObject.AddComponent<ButtonClickSound>();
+        panel.ControlsButton = controls;
+        panel.Controls = Controls(panels, atlas);
+
         var (quit, quitLabel) = Button(box.Transform, "Quit", atlas["ui_button_orange"], "", 54);
         quit.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(620, 150));
         quitLabel.Localize("SID_QUIT");
@@ -91,6 +98,41 @@ public static class LobbyPanelsBuilder
         power.RaycastTarget = false;
         quit.GameObject.AddComponent<ButtonClickSound>();
         desktop.QuitButton = quit;
+        return panel;
+    }
+
+    /// <summary>The controls screen: a row an action, the key it is bound to on a button, a message line, reset.</summary>
+    public static UIKeyBindingsPanel Controls(Transform panels, SpriteAtlas atlas)
+    {
+        var (root, box, close) = Frame(panels, "Controls", atlas, new Vector2(940, 1390), "SID_CONTROLS");
+        var panel = root.GameObject.AddComponent<UIKeyBindingsPanel>();
+        panel.InnerPanel = PopElement(box);
+        panel.CloseButton = close;
+        close.IsCancel = true;
+        var top = 200f;
+        foreach (var action in Enum.GetValues<EBindingAction>())
+        {
+            var label = Label(box.Transform, action + "Label", "", 48, Alignment.MiddleLeft, outline: 3f);
+            label.Place(Alignment.TopLeft, new Vector2(70, top), new Vector2(520, 110));
+            label.Localize(UIKeyBindingsPanel.ActionKey(action));
+            var (key, keyLabel) = Button(box.Transform, action + "Key", atlas["ui_button_blue"], "", 44);
+            key.Place(Alignment.TopRight, new Vector2(-60, top + 5), new Vector2(330, 100));
+            key.GameObject.AddComponent<ButtonClickSound>();
+            panel.Actions.Add(action);
+            panel.RowButtons.Add(key);
+            panel.KeyLabels.Add(keyLabel);
+            top += 118;
+        }
+
+        var message = Label(box.Transform, "Message", "", 40, color: Palette.Gold, outline: 3f);
+        message.Place(Alignment.TopCenter, new Vector2(0, top + 10), new Vector2(860, 110));
+        message.WordWrap = true;
+        panel.Message = message;
+        var (reset, resetLabel) = Button(box.Transform, "Reset", atlas["ui_button_orange"], "", 50);
+        reset.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(620, 130));
+        resetLabel.Localize("SID_KEY_RESET");
+        reset.GameObject.AddComponent<ButtonClickSound>();
+        panel.ResetButton = reset;
         return panel;
     }
 

@@ -31,7 +31,11 @@ public sealed class KeyBindings
         Key.Digit1, Key.Digit2, Key.Digit3,
     };
 
+    // Per thread: worlds on other threads (tests, the balance runs) have stores of their own.
+    [ThreadStatic]
     private static string? _lastStored;
+
+    [ThreadStatic]
     private static KeyBindings? _current;
 
     private readonly Dictionary<EBindingAction, Key> _keys;

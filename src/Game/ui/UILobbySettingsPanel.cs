@@ -10,6 +10,10 @@ public sealed class UILobbySettingsPanel : Behaviour
     public Button? CloseButton;
     public UIShowHideElement? InnerPanel;
 
+    /// <summary>Opens the controls screen over the settings.</summary>
+    public Button? ControlsButton;
+    public UIKeyBindingsPanel? Controls;
+
     private bool _wired;
 
     public void Show()
@@ -27,6 +31,7 @@ public sealed class UILobbySettingsPanel : Behaviour
             return;
         _wired = true;
         CloseButton.AddListener(OnClose);
+        ControlsButton?.AddListener(() => Controls?.Show());
     }
 
     private void OnClose()
