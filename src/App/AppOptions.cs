@@ -38,6 +38,9 @@ public sealed record AppOptions
     /// <summary>The bot answers every screen but never steers: the hero stands its ground until it falls.</summary>
     public bool StandStill { get; init; }
 
+    /// <summary>With --autoplay: what the bot plays with: taps ("pointer"), the keyboard alone or the gamepad alone.</summary>
+    public string? BotInput { get; init; }
+
     /// <summary>The run's debug overlays may be shown (F3).</summary>
     public bool Debug { get; init; }
 
@@ -81,6 +84,8 @@ public sealed record AppOptions
           --now TIME        the game's clock starts at TIME, ISO 8601 (2030-01-02T03:04:05Z; no zone
                             means UTC), for offline income and daily things
           --stand-still     with --autoplay: the bot never steers, so the hero falls (revive, defeat)
+          --bot-input pointer|keys|pad
+                            with --autoplay: the bot plays with taps (default), the keyboard alone or the pad alone
           --seconds N       stop after N seconds of game time (60 frames each)
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
                             after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause, end,
@@ -125,6 +130,7 @@ public sealed record AppOptions
                     "--gallery" => options with { Gallery = true },
                     "--autoplay" => options with { Autoplay = true },
                     "--stand-still" => options with { StandStill = true },
+                    "--bot-input" => options with { BotInput = OneOf(arg, Next(), "pointer", "keys", "pad") },
                     "--debug" => options with { Debug = true },
                     "--seconds" => options with { Seconds = ParseCount(arg, Next()) },
                     "--lang" => options with { Language = OneOf(arg, Next(), "en", "ru") },
@@ -147,6 +153,12 @@ public sealed record AppOptions
         if (options.StandStill && !options.Autoplay)
         {
             error = "--stand-still needs --autoplay.";
+            return false;
+        }
+
+        if (options.BotInput is not null && !options.Autoplay)
+        {
+            error = "--bot-input needs --autoplay.";
             return false;
         }
 

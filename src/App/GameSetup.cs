@@ -80,6 +80,12 @@ internal static class GameSetup
             var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: true);
             bot.Steers = !options.StandStill;
             bot.Runs = options.Runs ?? 1;
+            bot.Device = options.BotInput switch
+            {
+                "keys" => EAutoplayDevice.Keyboard,
+                "pad" => EAutoplayDevice.Gamepad,
+                _ => EAutoplayDevice.Touch,
+            };
         }
         else if (options.Start == "combat")
         {

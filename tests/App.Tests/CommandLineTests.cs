@@ -14,6 +14,8 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--turbo" }, "Unknown option '--turbo'.")]
     [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, lobby, upgrades, heroes, settings, controls, trophies, offline, rate, not 'shop'.")]
     [InlineData(new[] { "--headless", "--stand-still" }, "--stand-still needs --autoplay.")]
+    [InlineData(new[] { "--headless", "--bot-input", "keys" }, "--bot-input needs --autoplay.")]
+    [InlineData(new[] { "--autoplay", "--bot-input", "mouse" }, "--bot-input must be one of pointer, keys, pad, not 'mouse'.")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--seed", "--frames", "5" }, "--seed needs a value.")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png", "--frames", "5" }, "--screenshot needs the window")]
