@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using KELT.GAS;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Physics;
 using Swarmbreak.Engine.Rendering;
-using Attribute = KELT.GAS.Attribute;
+using static KELT.Authoring.BlueprintParts;
 using L = KELT.Constants.CollisionLayers;
 
 namespace KELT.Authoring;
@@ -126,7 +125,4 @@ public static class CombatBlueprints
         burst.EndScale = 2.6f;
         burst.Tint = Palette.OrangeTop;
     });
-
-    private static AttributeModifier Damage(float InAmount) =>
-        new(Attribute.EType.HEALTH, AttributeModifier.EModifierType.ADD, -InAmount);
 }

@@ -5,6 +5,7 @@ using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Physics;
 using Swarmbreak.Engine.Rendering;
 using Swarmbreak.Engine.UI;
+using static KELT.Authoring.BlueprintParts;
 using L = KELT.Constants.CollisionLayers;
 
 namespace KELT.Authoring;
@@ -172,12 +173,5 @@ public static class CombatRig
         enemies.AddComponent<CombatAbilitySystem>().TickRate = EnemiesTickRate;
         enemies.AddComponent<CombatEnemiesController>();
         return controller;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 }

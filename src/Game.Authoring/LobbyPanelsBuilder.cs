@@ -24,17 +24,8 @@ public static class LobbyPanelsBuilder
         var screen = root.GameObject.AddComponent<UIUserUnits>();
         screen.InnerShowHide = PopElement(box);
         screen.CloseButton = close;
-        screen.CloseButton.IsCancel = true;
         screen.EntryPrefab = LobbyPrefabs.UnitEntryAddress;
-        var grid = Node(box.Transform, "Entries");
-        grid.Place(Alignment.TopCenter, new Vector2(0, 200), new Vector2(900, 760));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = LobbyPrefabs.UnitEntrySize;
-        layout.Spacing = new Vector2(30, 40);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 3;
-        layout.ChildAlignment = Alignment.TopCenter;
-        screen.EntriesParent = grid.Transform;
+        screen.EntriesParent = Grid(box, new Vector2(900, 760), LobbyPrefabs.UnitEntrySize, new Vector2(30, 40), columns: 3);
         Hint(box.Transform, "SID_HEROES_HINT", 975);
         return screen;
     }
@@ -45,17 +36,8 @@ public static class LobbyPanelsBuilder
         var screen = root.GameObject.AddComponent<UIUserTrophies>();
         screen.InnerPanel = PopElement(box);
         screen.CloseButton = close;
-        screen.CloseButton.IsCancel = true;
         screen.m_entryPrefab = LobbyPrefabs.TrophyEntryAddress;
-        var grid = Node(box.Transform, "Entries");
-        grid.Place(Alignment.TopCenter, new Vector2(0, 200), new Vector2(900, 660));
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = LobbyPrefabs.TrophyEntrySize;
-        layout.Spacing = new Vector2(24, 24);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
-        layout.ChildAlignment = Alignment.TopCenter;
-        screen.m_entriesParent = grid.Transform;
+        screen.m_entriesParent = Grid(box, new Vector2(900, 660), LobbyPrefabs.TrophyEntrySize, new Vector2(24, 24), columns: 4);
         Hint(box.Transform, "SID_TROPHIES_HINT", 890);
         return screen;
     }
@@ -66,7 +48,6 @@ public static class LobbyPanelsBuilder
         var panel = root.GameObject.AddComponent<UILobbySettingsPanel>();
         panel.InnerPanel = PopElement(box);
         panel.CloseButton = close;
-        panel.CloseButton.IsCancel = true;
 
         var sound = box.GameObject.AddComponent<UIMusicSoundHapticToggles>();
         sound.Music = Switch(box.Transform, atlas, "Music", LobbyIconArt.Music, "SID_MUSIC", Constants.SaveKeys.ToggleMusic, 210, 1);
@@ -108,7 +89,6 @@ public static class LobbyPanelsBuilder
         var panel = root.GameObject.AddComponent<UIKeyBindingsPanel>();
         panel.InnerPanel = PopElement(box);
         panel.CloseButton = close;
-        close.IsCancel = true;
         var top = 200f;
         foreach (var action in Enum.GetValues<EBindingAction>())
         {
@@ -206,7 +186,22 @@ public static class LobbyPanelsBuilder
         var (close, _) = Button(box.Transform, "Close", atlas["ui_button_orange"], "X", 60);
         close.Place(Alignment.TopRight, new Vector2(30, -30), new Vector2(120, 120));
         close.GameObject.AddComponent<ButtonClickSound>();
+        close.IsCancel = true;
         return (root, box, close);
+    }
+
+    /// <summary>The grid under a panel's title that its tiles are made into, a fixed number of columns wide.</summary>
+    private static Transform Grid(Image box, Vector2 size, Vector2 cell, Vector2 spacing, int columns)
+    {
+        var grid = Node(box.Transform, "Entries");
+        grid.Place(Alignment.TopCenter, new Vector2(0, 200), size);
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.Spacing = spacing;
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = columns;
+        layout.ChildAlignment = Alignment.TopCenter;
+        return grid.Transform;
     }
 
     private static void Hint(Transform box, string key, float top)

@@ -2,9 +2,8 @@ using System.Numerics;
 using KELT.GAS;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Mathematics;
-using Swarmbreak.Engine.Physics;
 using Swarmbreak.Engine.Rendering;
-using Attribute = KELT.GAS.Attribute;
+using static KELT.Authoring.BlueprintParts;
 using L = KELT.Constants.CollisionLayers;
 
 namespace KELT.Authoring;
@@ -253,31 +252,5 @@ public static class SkillBlueprints
         burst.Tint = Palette.Hex("#FFFFFFF0");
     });
 
-    private static void Trigger(GameObject go, float radius)
-    {
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.IsTrigger = true;
-        collider.Radius = radius;
-    }
 
-    private static SpriteRenderer Look(GameObject go, Sprite? sprite, Color tint, float size, int sortingLayer)
-    {
-        var look = go.AddComponent<SpriteRenderer>();
-        look.Sprite = sprite;
-        look.Color = tint;
-        look.SizeOverride = new Vector2(size, size);
-        look.SortingLayer = sortingLayer;
-        look.IgnoreYSort = true;
-        return look;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
-    }
-
-    private static AttributeModifier Damage(float InAmount) =>
-        new(Attribute.EType.HEALTH, AttributeModifier.EModifierType.ADD, -InAmount);
 }
