@@ -45,9 +45,9 @@ public static class CombatBench
         if (!json)
             return;
         output.WriteLine("combat " + plain.Json());
-        output.WriteLine("catalogue " + catalogue.Json());
         var scaling = new[] { 250, 500, 1000, 2000, 4000 }.Select(n => Run(TextWriter.Null, null, n).Json());
         output.WriteLine("scaling [" + string.Join(",", scaling) + "]");
+        output.WriteLine("catalogue " + catalogue.Json());
     }
 
     /// <summary>What one scene's measured frames held and cost; the counts are those seen at each timed frame.</summary>
@@ -75,6 +75,8 @@ public static class CombatBench
         using var host = new HeadlessHost(seed: 5);
         var content = LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
         GameBootstrap.Prepare(host.World, content, GameAssets.Create(), AdsMode.Available, null);
+        // The field is measured as stated: the load governor would merge the crowd and the gems away.
+        LoadGovernorSettings.Of(host.World).Enabled = false;
         host.LoadScene(GameScenes.Loading);
         host.RunUntil(() => Mode(host)?.CurrentState == TheGameMode.EState.LOBBY && Mode(host)?.LobbyStateCtr is { IsActiveAndEnabled: true }, 1200);
         using var scope = host.World.Enter();

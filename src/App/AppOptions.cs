@@ -59,6 +59,12 @@ public sealed record AppOptions
     /// <summary>The instant the game's clock starts at (offline income, daily things), instead of the system's.</summary>
     public DateTimeOffset? Now { get; init; }
 
+    /// <summary>Multiplies the enemy limit and the spawn amounts of every run (a stress run); 1 is normal play.</summary>
+    public int Stress { get; init; } = 1;
+
+    /// <summary>The load governor stays off: nothing merges, so a crowded field loses experience to its cap.</summary>
+    public bool NoGovernor { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -95,6 +101,8 @@ public sealed record AppOptions
           --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
                             give these skills at the start of every run; LEVEL counts from 0 as
                             the data does (0-4, shown to the player as 1-5), default 0
+          --stress K        multiply the enemy limit and the spawn amounts of every run by K (1-64)
+          --no-governor     never merge far enemies or nearby gems (shows what the gem cap costs)
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --help            show this text
@@ -140,6 +148,8 @@ public sealed record AppOptions
                     "--grant" => options with { Grants = [.. options.Grants, .. ParseGrants(arg, Next())] },
                     "--runs" => options with { Runs = ParseRuns(arg, Next()) },
                     "--now" => options with { Now = ParseNow(arg, Next()) },
+                    "--stress" => options with { Stress = ParseStress(arg, Next()) },
+                    "--no-governor" => options with { NoGovernor = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -220,6 +230,14 @@ public sealed record AppOptions
             DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var now)
             ? now
             : throw new FormatException($"{name} needs a time in ISO 8601 such as 2030-01-02T03:04:05Z, not '{text}'.");
+
+    private static int ParseStress(string name, string text)
+    {
+        var n = ParseCount(name, text);
+        return n is >= 1 and <= MaxStress ? n : throw new FormatException($"{name} needs a whole number from 1 to {MaxStress}, not '{text}'.");
+    }
+
+    public const int MaxStress = 64;
 
     private static int ParseRuns(string name, string text)
     {

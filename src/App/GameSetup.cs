@@ -70,6 +70,9 @@ internal static class GameSetup
         if (options.Language is { } lang)
             Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
         DebugOptions.Of(world).Overlays = options.Debug;
+        DebugOptions.Of(world).Stress = options.Stress;
+        LoadGovernorSettings.Of(world).Enabled = !options.NoGovernor;
+        LoadGovernorSettings.Of(world).WatchFrameTime = !options.Headless;
         foreach (var (ability, level) in options.Grants)
             DebugOptions.Of(world).Grants.Add(new AbilityUIDLevelpair(ability, level));
         if (options.Now is { } now)

@@ -42,6 +42,14 @@ internal static class RunReport
         yield return new("result", combat.ResultData?.Result.ToString() ?? "");
         yield return new("soft", TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0);
         yield return new("damageByAbility", DamageByAbility(combat));
+        var governor = enemies?.Governor;
+        yield return new("governor", new SortedDictionary<string, int>(StringComparer.Ordinal)
+        {
+            ["enemiesMerged"] = governor?.EnemiesMerged ?? 0,
+            ["gemsMerged"] = governor?.GemsMerged ?? 0,
+            ["framesOverBudget"] = governor?.FramesOverBudget ?? 0,
+        });
+        yield return new("xpLost", enemies?.XPController?.XPLost ?? 0);
     }
 
     /// <summary>

@@ -172,6 +172,7 @@ public static class CombatRig
         enemies.AddComponent<ExperiencePickupsController>().XPFlySpeed = 14f;
         enemies.AddComponent<CombatAbilitySystem>().TickRate = EnemiesTickRate;
         enemies.AddComponent<CombatEnemiesController>();
+        enemies.AddComponent<LoadGovernor>();
         return controller;
     }
 }

@@ -22,6 +22,7 @@ public static class DebugOverlaysBuilder
         var overlays = root.GameObject.AddComponent<UIDebugOverlays>();
         overlays.Overlays.Add(BuildButtons(root.Transform, atlas).GameObject);
         overlays.Overlays.Add(BuildDifficulty(root.Transform, atlas).GameObject);
+        overlays.Overlays.Add(BuildLoad(root.Transform, atlas).GameObject);
         foreach (var overlay in overlays.Overlays)
             overlay.SetActive(false);
         return overlays;
@@ -58,10 +59,24 @@ public static class DebugOverlaysBuilder
         return panel;
     }
 
-    private static Text Line(Transform parent, string name, int index)
+    private static Text Line(Transform parent, string name, int index, float width = 300, int size = 36)
     {
-        var text = Label(parent, name, "", 36, Alignment.MiddleLeft, outline: 2f);
-        text.Place(Alignment.TopLeft, new Vector2(18, 12 + index * 52), new Vector2(300, 52));
+        var text = Label(parent, name, "", size, Alignment.MiddleLeft, outline: 2f);
+        text.Place(Alignment.TopLeft, new Vector2(18, 12 + index * 52), new Vector2(width, 52));
         return text;
+    }
+
+    /// <summary>The frame's cost and the load governor, along the bottom edge.</summary>
+    private static UIDebugLoadPanel BuildLoad(Transform parent, SpriteAtlas atlas)
+    {
+        var box = Image(parent, "DebugLoad", atlas["ui_white"], Shade);
+        box.Place(Alignment.BottomLeft, new Vector2(20, -200), new Vector2(860, 230));
+        var panel = box.GameObject.AddComponent<UIDebugLoadPanel>();
+        panel.m_frame = Line(box.Transform, "Frame", 0, 830, 30);
+        panel.m_enemies = Line(box.Transform, "Enemies", 1, 830, 30);
+        panel.m_gems = Line(box.Transform, "Gems", 2, 830, 30);
+        panel.m_governor = Line(box.Transform, "Governor", 3, 830, 30);
+        panel.m_governor.Color = Palette.Gold;
+        return panel;
     }
 }

@@ -21,12 +21,25 @@ public class AutoplayRunTests
         Assert.Equal("LOBBY", summary.GetProperty("state").GetString());
     }
 
-    private static (string Line, JsonDocument Summary) RunStage(long seed)
+    [Fact]
+    public void A_stress_run_of_eight_times_the_enemies_merges_far_enemies_and_loses_no_experience()
+    {
+        var summary = RunStage(seed: 1, seconds: 600, "--stress", "8").Summary.RootElement;
+
+        var governor = summary.GetProperty("governor");
+        Assert.True(governor.GetProperty("enemiesMerged").GetInt32() > 0, governor.ToString());
+        Assert.Equal(0, governor.GetProperty("framesOverBudget").GetInt32()); // headless runs are judged by counts alone
+        Assert.Equal(0, summary.GetProperty("xpLost").GetInt64());
+        Assert.True(summary.GetProperty("kills").GetInt64() > 0);
+        Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+    }
+
+    private static (string Line, JsonDocument Summary) RunStage(long seed, int seconds = 900, params string[] extra)
     {
         var dir = NewDir();
         try
         {
-            var (code, output, errors) = Run(["--headless", "--autoplay", "--seed", seed.ToString(), "--seconds", "900", "--data-dir", dir]);
+            var (code, output, errors) = Run(["--headless", "--autoplay", "--seed", seed.ToString(), "--seconds", seconds.ToString(), "--data-dir", dir, .. extra]);
             Assert.True(code == 0, errors);
             var line = output.Split('\n').Single(l => l.StartsWith("summary "));
             return (line, JsonDocument.Parse(line["summary ".Length..]));

@@ -24,6 +24,8 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "--runs", "0" }, "--runs needs a whole number of 1 or more, not '0'.")]
     [InlineData(new[] { "--now", "yesterday" }, "--now needs a time in ISO 8601 such as 2030-01-02T03:04:05Z, not 'yesterday'.")]
     [InlineData(new[] { "--now", "03/04/2030" }, "--now needs a time in ISO 8601")]
+    [InlineData(new[] { "--stress", "0" }, "--stress needs a whole number from 1 to 64, not '0'.")]
+    [InlineData(new[] { "--stress", "65" }, "--stress needs a whole number from 1 to 64, not '65'.")]
     public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
     {
         var (code, _, errors) = Run(args);

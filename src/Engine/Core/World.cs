@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Swarmbreak.Engine.Assets;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Diagnostics;
@@ -118,6 +119,13 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Wall-clock milliseconds the last frame spent before drawing (time, physics, behaviours, waits, tweens,
+    /// destroys): what a load check compares with the frame budget. Drawing is left out, as a window may wait
+    /// for the display inside it.
+    /// </summary>
+    public double UpdateMilliseconds { get; private set; }
+
     /// <summary>Makes this world current on the calling thread until the scope ends.</summary>
     public Scope Enter() => new(this);
 
@@ -130,6 +138,7 @@ public sealed class World : IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         using var scope = Enter();
+        var started = Stopwatch.GetTimestamp();
         Clock.Advance(unscaledDeltaSeconds);
         Physics.Step(Clock.DeltaTime);
         Input.RunInputPhase(InputSource);
@@ -147,6 +156,7 @@ public sealed class World : IDisposable
         Lifecycle.ProcessDestroys();
         Scenes.ProcessPendingLoad();
         Preferences?.FlushIfDirty();
+        UpdateMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Render?.Invoke(this);
         Input.ClearEvents();
     }

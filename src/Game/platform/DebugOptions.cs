@@ -17,5 +17,8 @@ public sealed class DebugOptions
     /// <summary>Skills given to the hero at the start of every run, on top of its own (for trying and measuring them).</summary>
     public List<AbilityUIDLevelpair> Grants { get; } = [];
 
+    /// <summary>Multiplies the enemy limit and the spawn amounts of a run (for stress runs and measurements); 1 is normal play.</summary>
+    public int Stress { get; set; } = 1;
+
     public static DebugOptions Of(World InWorld) => InWorld.Extension(Create);
 }

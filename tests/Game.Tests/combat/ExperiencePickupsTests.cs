@@ -167,4 +167,87 @@ public sealed class ExperiencePickupsTests : IDisposable
         Assert.Empty(_xp.PickupStartFlyPos);
         Assert.False(_xp.Enabled);
     }
+
+    /// <summary>What the books say lies on the field against the points the gems really carry.</summary>
+    private void AssertBooksBalance()
+    {
+        var carried = _xp.SpawnedXP.Concat(_xp.PickedUp).Sum(_xp.PointsOf) + _xp.XPCarried;
+        Assert.Equal(_xp.XPOnField, carried);
+        Assert.Equal(_xp.XPDropped, _xp.XPCollected + _xp.XPOnField + _xp.XPLost);
+    }
+
+    [Theory]
+    [InlineData(false, 7)] // without merging, the points of the two gems that found no room are lost
+    [InlineData(true, 0)] // with it, the crowded field merges before it is full
+    public void A_point_dropped_on_a_full_field_is_lost_and_counted_unless_the_gems_merge_first(bool merge, int lost)
+    {
+        _xp.XPObjectsLimit = 10;
+        _xp.bMergeBeforeFull = merge;
+        for (var i = 0; i < 12; i++)
+            _xp.SpawnXPPickup(new Vector3(i % 2 * 0.2f, 5f, 0f), i < 10 ? 1 : 3 + i - 10);
+
+        Assert.Equal(lost, _xp.XPLost);
+        Assert.Equal(10 + 3 + 4, _xp.XPDropped);
+        Assert.True(_xp.ActiveXPAmount <= _xp.XPObjectsLimit);
+        AssertBooksBalance();
+    }
+
+    [Fact]
+    public void Gems_near_each_other_merge_into_one_carrying_their_sum_and_far_ones_stay_apart()
+    {
+        _xp.XPObjectsLimit = 5; // a pass stops at two gems
+        foreach (var x in new[] { 0.1f, 0.2f, 0.3f, 0.4f })
+            _xp.SpawnXPPickup(new Vector3(x, 0.5f, 0f), 2);
+        var far = Drop(new Vector3(40f, 40f, 0f));
+
+        _xp.MergeNearbyGems();
+
+        Assert.Equal(2, _xp.ActiveXPAmount);
+        Assert.Equal(3, _xp.GemsMerged);
+        Assert.Equal(1, _xp.PointsOf(far));
+        Assert.Equal(8, _xp.PointsOf(_xp.SpawnedXP.Single(g => g != far)));
+        Assert.Equal(2, InPoolUse);
+        AssertBooksBalance();
+    }
+
+    [Fact]
+    public void Widely_spread_gems_merge_in_ever_larger_cells_until_the_field_is_down_to_its_share()
+    {
+        _xp.XPObjectsLimit = 12;
+        for (var i = 0; i < 12; i++)
+            _xp.SpawnXPPickup(new Vector3(i * 1.5f, (i % 3) * 1.5f, 0f));
+
+        _xp.MergeNearbyGems();
+
+        Assert.True(_xp.ActiveXPAmount <= (int)(12 * ExperiencePickupsController.MergeDownToShare), $"{_xp.ActiveXPAmount} left");
+        Assert.Equal(12, _xp.SpawnedXP.Sum(_xp.PointsOf));
+        AssertBooksBalance();
+    }
+
+    [Fact]
+    public void A_merged_gem_flies_in_with_all_its_points_and_a_gem_left_behind_hands_its_points_on()
+    {
+        _xp.XPObjectsLimit = 5;
+        var near = Drop(new Vector3(0f, 1f, 0f));
+        Drop(new Vector3(30f, 0f, 0f));
+        _xp.SpawnXPPickup(new Vector3(30.1f, 0f, 0f), 4);
+        _xp.MergeNearbyGems();
+        var behind = _xp.SpawnedXP.Single(g => g != near);
+        Assert.Equal(5, _xp.PointsOf(behind));
+
+        _xp.DestroyPickup(behind);
+        Assert.Equal(6, _xp.PointsOf(near));
+        near.PickMeUp(null);
+        _xp.DestroyPickup(near); // a flying gem is not left behind
+        Assert.Equal(6, _xp.PointsOf(near));
+
+        // With nothing lying, a gem left behind is carried into the next one dropped.
+        var lone = Drop(new Vector3(50f, 0f, 0f));
+        _xp.DestroyPickup(lone);
+        Assert.Equal(1, _xp.XPCarried);
+        var next = Drop(new Vector3(0f, 2f, 0f));
+        Assert.Equal(2, _xp.PointsOf(next));
+        Assert.Equal(0, _xp.XPCarried);
+        AssertBooksBalance();
+    }
 }

@@ -21,7 +21,7 @@ public sealed partial class CombatEnemiesController
             var amount = GetAmountToSpawn(entry);
             if (amount <= 0 || units?.Get(entry.UnitUID) is not { } data)
                 continue;
-            var batch = Math.Min(amount, OneTimeSpawnAndOverallLimit.X);
+            var batch = Math.Min(amount, OneTimeSpawnAndOverallLimit.X * Stress);
             for (var i = 0; i < batch; i++)
                 SpawnEnemy(data);
         }
@@ -32,21 +32,26 @@ public sealed partial class CombatEnemiesController
         if (!IsActiveAndEnabled)
             return 0;
         var live = EnemiesByType.GetValueOrDefault(InData.UnitUID);
-        if (live >= InData.MaxAmount)
+        var max = InData.MaxAmount * Stress;
+        if (live >= max)
             return 0;
-        if (TotalActiveEnemies < OneTimeSpawnAndOverallLimit.Y)
-            return InData.MaxAmount - live;
+        if (TotalActiveEnemies < OneTimeSpawnAndOverallLimit.Y * Stress)
+            return max - live;
         World.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Overall enemies limit reached: {0}", TotalActiveEnemies));
         return 0;
     }
 
-    public void SpawnEnemy(UnitData InData)
+    public void SpawnEnemy(UnitData InData) => SpawnEnemyAt(InData, GetSpawnPoint());
+
+    /// <summary>One enemy of <paramref name="InData"/> from the pool at a point; null when the pool has none.</summary>
+    public EnemyUnit? SpawnEnemyAt(UnitData InData, Vector3 InPoint)
     {
-        var spawned = TheObjectPool.Get(Constants.PoolObjects.EnemyUnit, GetSpawnPoint(), Quaternion.Identity, true);
+        var spawned = TheObjectPool.Get(Constants.PoolObjects.EnemyUnit, InPoint, Quaternion.Identity, true);
         if (spawned?.GetComponent<EnemyUnit>() is not { } enemy)
-            return;
+            return null;
         enemy.BeginPlay(InData);
         AddUnit(enemy);
+        return enemy;
     }
 
     public Vector3 GetSpawnPoint()
@@ -88,7 +93,7 @@ public sealed partial class CombatEnemiesController
         }
 
         ToggleSubsToUnit(InUnit, true);
-        CountUnit(InUnit.ID, 1);
+        CountUnit(InUnit.ID, MembersOf(InUnit));
     }
 
     public void RemoveUnit(Unit? InUnit)
@@ -100,7 +105,38 @@ public sealed partial class CombatEnemiesController
         }
 
         ToggleSubsToUnit(InUnit, false);
-        CountUnit(InUnit.ID, -1);
+        CountUnit(InUnit.ID, -MembersOf(InUnit));
+    }
+
+    /// <summary>
+    /// <paramref name="InElite"/> takes <paramref name="InOther"/> in: its health, the enemies it stood for
+    /// (their experience and kills) and a little size; the other leaves the field without dying. Both must be
+    /// live enemies of this controller of one kind. The counts by kind stay as they were.
+    /// </summary>
+    public bool MergeEnemies(EnemyUnit InElite, EnemyUnit InOther)
+    {
+        if (InElite == InOther || InElite.ID != InOther.ID || !InElite.Alive || !InOther.Alive
+            || !Enemies.Contains(InElite) || !Enemies.Contains(InOther))
+        {
+            return false;
+        }
+
+        var health = InOther.GetValue(Attribute.EType.HEALTH);
+        var members = InOther.Members;
+        RemoveUnit(InOther);
+        InOther.EndPlay();
+        InOther.GameObject.CustomDestroy();
+        InElite.Members += members;
+        CountUnit(InElite.ID, members);
+        if (health > 0 && InElite.Attributes is { } attributes)
+        {
+            var sum = InElite.GetValue(Attribute.EType.HEALTH) + health;
+            attributes.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.SET, sum));
+        }
+
+        var scale = Math.Min(EliteMaxScale, 1f + EliteScalePerMember * (InElite.Members - 1));
+        InElite.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return true;
     }
 
     public void CountUnit(string InUnitID, int InAmount)
@@ -239,14 +275,18 @@ public sealed partial class CombatEnemiesController
         movement.SetMoveInput(dir);
     }
 
+    private static int MembersOf(Unit InUnit) => InUnit is EnemyUnit { Members: > 1 } enemy ? enemy.Members : 1;
+
     private void UnitOnEventOnUnitDead(Unit InUnit)
     {
         var position = InUnit.Transform.Position;
-        XPController?.SpawnXPPickup(position);
+        var members = MembersOf(InUnit);
+        XPController?.SpawnXPPickup(position, members);
         DestroyUnitRoutine(InUnit);
         if (ExtensionMethods.IsOnScreen(CombatCam, position, 0f, 0f))
             Audio.I?.PlaySound(Constants.Sounds.EnemyDead, -1, Audio.ESFXType.INGAME);
-        EventOnEnemyKill?.Invoke(InUnit.ID);
+        for (var i = 0; i < members; i++)
+            EventOnEnemyKill?.Invoke(InUnit.ID);
     }
 
     private void BossUnitOnEventOnUnitDead(Unit InUnit)

@@ -25,6 +25,10 @@ public sealed partial class CombatEnemiesController : Behaviour
     public const float BossReturnDistance = 7f;
     public const float FreezeSeconds = 3f;
 
+    /// <summary>An elite grows by this much for each enemy merged into it, up to <see cref="EliteMaxScale"/>.</summary>
+    public const float EliteScalePerMember = 0.05f;
+    public const float EliteMaxScale = 1.6f;
+
     public delegate void OnEnemyKill(string InEnemyID);
 
     public delegate void OnBossEvent(Unit InBossUnit);
@@ -44,6 +48,7 @@ public sealed partial class CombatEnemiesController : Behaviour
     public float SpawnInFrontChance = 0.5f;
     public CombatGameStateController? CombatController;
     public ExperiencePickupsController? XPController;
+    public LoadGovernor? Governor;
     public CombatAbilitySystem? MyAbilitySystem;
     public PlayerUnit? PlayerUnit;
     public HashSet<Unit> Enemies = [];
@@ -55,10 +60,14 @@ public sealed partial class CombatEnemiesController : Behaviour
     public Camera? CombatCam;
     public bool enemyIndexDependsOnHealth;
 
+    /// <summary>Multiplies the overall limit and every spawn amount (a stress run); 1 in normal play.</summary>
+    public int Stress = 1;
+
     private readonly List<Unit> _buffer = [];
     private Unit.OnUnitDead? _onEnemyDead;
     private Unit.OnUnitDead? _onBossDead;
 
+    /// <summary>Enemies on the field, an elite counted as the enemies it stands for.</summary>
     public int TotalActiveEnemies { get; private set; }
 
     /// <summary>Bosses that came onto the field this run.</summary>
@@ -94,6 +103,10 @@ public sealed partial class CombatEnemiesController : Behaviour
         currentBossIndex = 1;
         bossesLeft = totalBosses;
         BossesSpawned = 0;
+        Stress = Math.Max(1, DebugOptions.Of(World).Stress);
+        // Looked up here: authoring adds the governor after this component woke.
+        Governor ??= GetComponent<LoadGovernor>();
+        Governor?.BeginPlay(this);
     }
 
     public void EndPlay()
@@ -103,6 +116,7 @@ public sealed partial class CombatEnemiesController : Behaviour
             player.EventOnFallOutside -= PlayerControllerOnEventOnFallOutside;
         KELTStatics.ToggleSubsToTheCombatOver(false, CombatController, OnCombatOverEvent);
         Enabled = false;
+        Governor?.EndPlay();
         XPController?.EndPlay();
         DontSpawnDelayInSeconds = 0;
         ClearEnemies();

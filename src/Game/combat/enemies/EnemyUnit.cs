@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Physics;
 using Attribute = KELT.GAS.Attribute;
@@ -11,8 +12,16 @@ public sealed class EnemyUnit : Unit
     public EnemyRangeAttack? RangeAttack;
     public float Range;
 
+    /// <summary>
+    /// How many enemies this one stands for: 1, or more for an elite the load governor merged far-off
+    /// enemies of its kind into. Its death drops that much experience and counts that many kills.
+    /// </summary>
+    public int Members = 1;
+
     public override void BeginPlay(UnitData InData)
     {
+        Members = 1;
+        Transform.LocalScale = Vector3.One;
         base.BeginPlay(InData);
         InitAttackComponent();
     }

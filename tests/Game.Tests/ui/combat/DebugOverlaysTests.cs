@@ -67,4 +67,22 @@ public sealed class DebugOverlaysTests
 
         Assert.Equal(shown, seen);
     }
+
+    [Fact]
+    public void The_load_readout_shows_the_field_and_what_the_governor_merged()
+    {
+        using var run = new CombatRun(setup: r => DebugOptions.Of(r.World).Overlays = true);
+        var panel = Find<UIDebugLoadPanel>();
+        var units = Configs.I.Units!.Get(CombatRun.Melee)!;
+        var far = run.HeroUnit.Transform.Position + new System.Numerics.Vector3(run.Enemies.Governor!.FarDistance + 2f, 0f, 0f);
+        for (var i = 0; i < 3; i++)
+            run.Enemies.SpawnEnemyAt(units, far);
+        run.Enemies.Governor.MergeFarEnemies(0);
+
+        panel.Refresh(run.Enemies, 1.5, 4.25);
+
+        Assert.Equal("Update 1.50 ms (worst 4.25) of 8.3 at 60 Hz", panel.m_frame!.Content);
+        Assert.Equal("Enemies 1 on field, 3 counted, 1 elites", panel.m_enemies!.Content);
+        Assert.StartsWith("Governor idle: 2 enemies, 0 gems merged", panel.m_governor!.Content);
+    }
 }
