@@ -36,9 +36,11 @@ public static class CombatBench
 
     public const int KitLevel = 4;
 
-    public static void Run(TextWriter output, bool json = false)
+    public static void Run(TextWriter output, bool json = false, bool plainOnly = false)
     {
         var plain = Run(output, null, EnemyCount);
+        if (plainOnly)
+            return;
         Run(output, Kit, EnemyCount);
         Run(output, HazardKit, EnemyCount);
         var catalogue = Run(output, [.. Kit, .. HazardKit], EnemyCount);
@@ -165,6 +167,9 @@ public static class CombatBench
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             totalBytes += bytes;
+            // SB_ALLOC_FRAMES lists the frames that allocated, to tell a warm-up from a steady cost.
+            if (bytes > 0 && System.Environment.GetEnvironmentVariable("SB_ALLOC_FRAMES") is not null)
+                output.WriteLine($"{"",14}timed frame {i} allocated {bytes} B");
             maxBytes = Math.Max(maxBytes, bytes);
         }
 

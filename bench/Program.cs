@@ -17,7 +17,8 @@ if (only is null or "items")
 if (only is null or "store")
     StoreBench.Run(output);
 if (only is null or "combat")
-    CombatBench.Run(output, args.Contains("--json"));
+    CombatBench.Run(output, args.Contains("--json"), plainOnly: args.Contains("--plain"));
+// "combat --plain" measures only the plain scene (quick before-and-after checks).
 // Drawing needs a display, so it only runs when asked: xvfb-run dotnet run -c Release --project bench -- draw
 if (only is "draw")
     DrawBench.Run(output);

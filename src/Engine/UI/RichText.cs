@@ -17,6 +17,14 @@ public static class RichText
     public static string Parse(string source, List<TextColorSpan> spans)
     {
         spans.Clear();
+        // No tag can start without '<': the text is shown as it is, in one run, and nothing is copied.
+        if (!source.Contains('<', StringComparison.Ordinal))
+        {
+            if (source.Length > 0)
+                spans.Add(new TextColorSpan(0, source.Length, null));
+            return source;
+        }
+
         var text = new StringBuilder(source.Length);
         var colours = new List<Color>();
         var spanStart = 0;

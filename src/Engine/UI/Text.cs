@@ -11,7 +11,8 @@ namespace Swarmbreak.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<TextColorSpan> _spans = [];
+    // Room for the usual one run, made with the text: pooled labels (hit numbers) are first laid out mid-fight.
+    private readonly List<TextColorSpan> _spans = new(1);
     private readonly TextLayout _layout = new();
     private string _content = "";
     private string _display = "";

@@ -9,8 +9,9 @@ namespace Swarmbreak.Engine.UI;
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = [];
-    private readonly List<TextRun> _runs = [];
+    // Sized for one line of one run when the text is made, so a first layout during a fight allocates nothing.
+    private readonly List<TextLine> _lines = new(1);
+    private readonly List<TextRun> _runs = new(1);
     private ITextMeasurer _measurer = FixedAdvanceTextMeasurer.Default;
     private float _fontSize;
 
@@ -117,7 +118,9 @@ internal sealed class TextLayout
             var to = Math.Min(s.End, lineEnd);
             if (to <= from)
                 continue;
-            _runs.Add(new TextRun(text.Substring(from, to - from), from, x + Width(text, line.Start, from), y,
+            // A run of the whole text (the common case: one colour, one line) is the text itself, not a copy.
+            var content = from == 0 && to == text.Length ? text : text.Substring(from, to - from);
+            _runs.Add(new TextRun(content, from, x + Width(text, line.Start, from), y,
                 Width(text, from, to), s.Color));
         }
 

@@ -166,6 +166,9 @@ public sealed class UINavigation
         ImageType = ImageType.Simple,
     });
 
+    private static bool AnyPressed(InputState input, Key[] keys, PadButton button) =>
+        input.WasPressed(button) || AnyPressed(input, keys, []);
+
     private static bool AnyPressed(InputState input, Key[] keys, PadButton[] buttons)
     {
         foreach (var k in keys)
@@ -188,13 +191,15 @@ public sealed class UINavigation
     {
         if (input.WasPressed(Key.Tab))
             return input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) ? 5 : 4;
-        Key[][] keys = [UpKeys, DownKeys, LeftKeys, RightKeys];
-        PadButton[] pad = [PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight];
-        for (var i = 0; i < 4; i++)
-        {
-            if (AnyPressed(input, keys[i], [pad[i]]))
-                return i;
-        }
+        // Read every frame: no lists are made here.
+        if (AnyPressed(input, UpKeys, PadButton.DPadUp))
+            return 0;
+        if (AnyPressed(input, DownKeys, PadButton.DPadDown))
+            return 1;
+        if (AnyPressed(input, LeftKeys, PadButton.DPadLeft))
+            return 2;
+        if (AnyPressed(input, RightKeys, PadButton.DPadRight))
+            return 3;
 
         return ReadStick(input);
     }

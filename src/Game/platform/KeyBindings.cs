@@ -39,6 +39,12 @@ public sealed class KeyBindings
     private static KeyBindings? _current;
 
     private readonly Dictionary<EBindingAction, Key> _keys;
+    private readonly Key[] _up = new Key[2];
+    private readonly Key[] _down = new Key[2];
+    private readonly Key[] _left = new Key[2];
+    private readonly Key[] _right = new Key[2];
+    private readonly Key[] _confirm = new Key[2];
+    private readonly Key[] _back = new Key[2];
 
     private KeyBindings(Dictionary<EBindingAction, Key> keys) => _keys = keys;
 
@@ -102,21 +108,31 @@ public sealed class KeyBindings
         || input.IsHeld(_keys[EBindingAction.MoveLeft]) || input.IsHeld(_keys[EBindingAction.MoveRight])
         || input.IsHeld(Key.Up) || input.IsHeld(Key.Down) || input.IsHeld(Key.Left) || input.IsHeld(Key.Right);
 
-    /// <summary>Hands the keys to the interface's focus and to the steering joystick.</summary>
+    /// <summary>
+    /// Hands the keys to the interface's focus and to the steering joystick. Called every frame, so the lists
+    /// are this binding's own, filled in place.
+    /// </summary>
     public void ApplyTo(UINavigation navigation, Joystick? joystick)
     {
-        navigation.UpKeys = [Key.Up, _keys[EBindingAction.MoveUp]];
-        navigation.DownKeys = [Key.Down, _keys[EBindingAction.MoveDown]];
-        navigation.LeftKeys = [Key.Left, _keys[EBindingAction.MoveLeft]];
-        navigation.RightKeys = [Key.Right, _keys[EBindingAction.MoveRight]];
-        navigation.ConfirmKeys = [_keys[EBindingAction.Confirm], Key.Space];
-        navigation.BackKeys = [Key.Escape, _keys[EBindingAction.Back]];
+        navigation.UpKeys = Fill(_up, Key.Up, _keys[EBindingAction.MoveUp]);
+        navigation.DownKeys = Fill(_down, Key.Down, _keys[EBindingAction.MoveDown]);
+        navigation.LeftKeys = Fill(_left, Key.Left, _keys[EBindingAction.MoveLeft]);
+        navigation.RightKeys = Fill(_right, Key.Right, _keys[EBindingAction.MoveRight]);
+        navigation.ConfirmKeys = Fill(_confirm, _keys[EBindingAction.Confirm], Key.Space);
+        navigation.BackKeys = Fill(_back, Key.Escape, _keys[EBindingAction.Back]);
         if (joystick is null)
             return;
         joystick.UpKeys = navigation.UpKeys;
         joystick.DownKeys = navigation.DownKeys;
         joystick.LeftKeys = navigation.LeftKeys;
         joystick.RightKeys = navigation.RightKeys;
+    }
+
+    private static Key[] Fill(Key[] InKeys, Key InFirst, Key InSecond)
+    {
+        InKeys[0] = InFirst;
+        InKeys[1] = InSecond;
+        return InKeys;
     }
 
     private static void Store(Dictionary<EBindingAction, Key> keys) =>

@@ -64,6 +64,26 @@ public class TextLayoutTests
         Assert.Equal([(0, 2), (2, 1)], text.Lines.Select(l => (l.FirstRun, l.RunCount)));
     }
 
+    [Theory]
+    [InlineData("125", false)]
+    [InlineData("125", true)]
+    [InlineData("a few", true)]
+    public void A_new_label_of_one_run_is_laid_out_without_allocating_or_copying_its_text(string content, bool richText)
+    {
+        using var stage = new UIStage();
+        var text = NewText(stage, "");
+        text.RichText = richText;
+        var shown = string.Concat(content.AsSpan(0, 1), content.AsSpan(1));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.Content = shown;
+        var lines = text.Lines.Count;
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 0L), (lines, spent));
+        Assert.Same(shown, Assert.Single(text.Runs).Text);
+    }
+
     [Fact]
     public void Layout_is_redone_only_when_the_text_its_settings_or_its_rect_change()
     {

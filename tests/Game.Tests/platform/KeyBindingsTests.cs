@@ -42,4 +42,23 @@ public class KeyBindingsTests
         Assert.Equal((expected, owner), (result, conflict));
         Assert.Equal(before, KeyBindings.Current[action]);
     }
+
+    [Fact]
+    public void Handing_the_keys_to_the_focus_and_the_joystick_every_frame_allocates_nothing_and_follows_a_rebinding()
+    {
+        using var folder = new TempFolder();
+        using var profile = new ProfileWorld(folder.Path);
+        var navigation = Swarmbreak.Engine.UI.UISystem.Of(profile.World).Navigation;
+        var joystick = new Swarmbreak.Engine.Core.GameObject(profile.World, "Stick").AddComponent<Swarmbreak.Engine.UI.Joystick>();
+        KeyBindings.Current.ApplyTo(navigation, joystick);
+
+        var spent = Allocations.Of(() => KeyBindings.Current.ApplyTo(navigation, joystick));
+
+        Assert.Equal(0, spent);
+        Assert.Equal([Key.Up, Key.W], navigation.UpKeys);
+        Assert.Same(navigation.UpKeys, joystick.UpKeys);
+        Assert.Equal(EBindingResult.Bound, KeyBindings.TryBind(EBindingAction.MoveUp, Key.I, out _));
+        KeyBindings.Current.ApplyTo(navigation, joystick);
+        Assert.Equal([Key.Up, Key.I], joystick.UpKeys);
+    }
 }

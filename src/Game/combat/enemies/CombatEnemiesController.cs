@@ -64,6 +64,7 @@ public sealed partial class CombatEnemiesController : Behaviour
     public int Stress = 1;
 
     private readonly List<Unit> _buffer = [];
+    private int _spawnDataIndex;
     private Unit.OnUnitDead? _onEnemyDead;
     private Unit.OnUnitDead? _onBossDead;
 
@@ -81,6 +82,7 @@ public sealed partial class CombatEnemiesController : Behaviour
     {
         CombatController = InCombatController;
         CurrentSpawnData = Config()?.GetSpawnData(0) ?? [];
+        _spawnDataIndex = 0;
         Enemies ??= [];
         EnemiesByType = [];
         XPController?.BeginPlay();
@@ -250,7 +252,11 @@ public sealed partial class CombatEnemiesController : Behaviour
             await Wait.Seconds(m_updateEnemySpawnDataDelay, InToken);
             if (!this.IsAlive() || !IsActiveAndEnabled)
                 return;
+            // The mix is made again only when the index moved: the lists are new each time.
             var index = GetEnemiesIndex(out _, out _, out _);
+            if (index == _spawnDataIndex)
+                continue;
+            _spawnDataIndex = index;
             if (Config()?.GetSpawnData(index) is { } data)
                 CurrentSpawnData = data;
         }

@@ -128,7 +128,14 @@ public sealed class CombatPickupSpawner : Behaviour
             TogglePickup(pickup, false);
     }
 
-    public int GetPickupsOnTheFieldCount() => Pickups.Values.Sum(set => set.Count);
+    public int GetPickupsOnTheFieldCount()
+    {
+        // A plain loop: asked every tick, and a query over the values would allocate its enumerator.
+        var count = 0;
+        foreach (var set in Pickups.Values)
+            count += set.Count;
+        return count;
+    }
 
     public int GetPickupsAmount(string? InPickupID) =>
         !string.IsNullOrEmpty(InPickupID) && Pickups.TryGetValue(InPickupID, out var set) ? set.Count : 0;

@@ -21,15 +21,18 @@ public class Trigger2DAttributeModifierOverTime : Behaviour
     /// <summary>X: delay before the first application to a unit that entered; Y: time between later ones.</summary>
     public Vector2 DelayCooldown;
 
-    /// <summary>Seconds left until each unit's next application.</summary>
-    public Dictionary<Unit, float> Timers = [];
+    // Both tables are sized when the pool builds the object: an empty one would allocate at the first unit
+    // entering, which for a bite happens in the middle of a fight (a bite wakes only when it first touches).
 
-    public HashSet<Unit> Units = [];
+    /// <summary>Seconds left until each unit's next application.</summary>
+    public Dictionary<Unit, float> Timers = new(4);
+
+    public HashSet<Unit> Units = new(4);
 
     public AttributeModifier ApplyMeModified;
 
     // Applying can kill a unit, and its death removes it from Units, so each frame walks a copy.
-    private readonly List<Unit> _walk = [];
+    private readonly List<Unit> _walk = new(4);
     private readonly Unit.OnUnitDead _onUnitDead;
     private CombatBPBase? _source;
 
