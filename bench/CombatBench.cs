@@ -105,6 +105,17 @@ public static class CombatBench
             combat.PlayerCtr!.Enabled = false;
         }
 
+        // The crowd's disc grows with its count so that every size is the same kind of fight: at 1,000 the enemies
+        // are dropped within 11 units and the shots pass 12 to 14 out; a bigger crowd gets a disc of the same
+        // density and the hero's perception reaches past it, as the game's own (13 units) does at 1,000. Without
+        // this a crowd of 4,000 packed into the same disc spills over the perception, and the frame measures
+        // enemies despawned at its edge and dropped back into the crush, not a fight of that size.
+        // SB_FIXED_FIELD keeps the 1,000-enemy disc and perception for every count.
+        var disc = System.Environment.GetEnvironmentVariable("SB_FIXED_FIELD") is not null
+            ? 11f
+            : 11f * MathF.Sqrt(Math.Max(1f, enemyCount / 1000f));
+        if (hero.Perception?.GetComponent<Swarmbreak.Engine.Physics.CircleCollider2D>() is { } perception)
+            perception.Radius = Math.Max(perception.Radius, disc + 2f);
         var shots = new List<Projectile>(ShotCount);
         if (System.Environment.GetEnvironmentVariable("SB_OFFSCREEN") is not null)
             TheGameMode.I.CamController!.MyCam = null;
@@ -114,11 +125,11 @@ public static class CombatBench
         // perception and gems taken off the field are put back before the next frame is timed.
         void TopUp()
         {
-            TopUpShots(host.World, hero, shots, shotTag);
+            TopUpShots(host.World, hero, shots, shotTag, disc);
             for (var missing = enemyCount - enemies.TotalActiveEnemies; missing > 0; missing--)
             {
                 enemies.SpawnEnemy(tank);
-                var at = host.World.Random.InsideUnitCircle * 11f;
+                var at = host.World.Random.InsideUnitCircle * disc;
                 enemies.Enemies.Last().Transform.Position = hero.Transform.Position + new Vector3(at.X, at.Y, 0f);
             }
 
@@ -183,7 +194,7 @@ public static class CombatBench
             + $"alloc/frame {figures.BytesPerFrame,8:F1} B (max {maxBytes} B)   gen0 GCs {gcs}");
         sampler?.Print(output);
         var spread = enemies.Enemies.Average(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position));
-        output.WriteLine($"{"",14}contacts {host.World.Physics.ContactCount}, enemies {spread:F1} units from the hero on average, time scale {host.World.Clock.TimeScale}, state {TheGameMode.I.CurrentState}");
+        output.WriteLine($"{"",14}contacts {host.World.Physics.ContactCount}, enemies dropped within {disc:F1} units, {spread:F1} from the hero on average, time scale {host.World.Clock.TimeScale}, state {TheGameMode.I.CurrentState}");
         output.WriteLine($"{"",14}shots fired per frame {Respawned / (double)(Warmup + frames + 1):F1}");
         if (kit)
         {
@@ -206,7 +217,7 @@ public static class CombatBench
         return TheGameMode.Exist ? TheGameMode.I : null;
     }
 
-    private static void TopUpShots(World world, PlayerUnit hero, List<Projectile> shots, string tag)
+    private static void TopUpShots(World world, PlayerUnit hero, List<Projectile> shots, string tag, float disc)
     {
         for (var i = shots.Count - 1; i >= 0; i--)
         {
@@ -220,7 +231,7 @@ public static class CombatBench
         {
             Respawned++;
             var angle = world.Random.Range(0f, MathF.Tau);
-            var radius = world.Random.Range(12f, 14f);
+            var radius = world.Random.Range(disc + 1f, disc + 3f);
             var radial = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var at = hero.Transform.Position + new Vector3(radial * radius, 0f);
             var go = TheObjectPool.Get(tag, at, Quaternion.Identity, true);

@@ -166,6 +166,8 @@ public static class UnitVisualPrefabs
     {
         var animator = go.AddComponent<Animator>();
         animator.Controller = controller;
+        // A crowd runs far past the screen's edges: what no one sees is not posed.
+        animator.CullOffScreen = true;
         return animator;
     }
 

@@ -61,6 +61,16 @@ public sealed class Animator : Behaviour
     /// <summary>Run on unscaled time, so the animator keeps playing at time scale 0.</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>
+    /// Off the main camera's view (widened by <see cref="CullMargin"/> world units) the animator stands still:
+    /// no time passes for it, no events are raised, no transition is taken and its object is not posed. Back in
+    /// view it goes on from where it stood. Without a main camera nothing is culled. For the many small
+    /// things of a crowd whose animations drive nothing but their looks.
+    /// </summary>
+    public bool CullOffScreen { get; set; }
+
+    public float CullMargin { get; set; } = 1f;
+
     public AnimatorState? CurrentState => _state;
 
     /// <summary>Passes of the current state's clip: 0.5 half-way through the first, 2.25 a quarter into the third.</summary>
@@ -111,7 +121,7 @@ public sealed class Animator : Behaviour
 
     internal void Tick(float deltaTime, float unscaledDeltaTime)
     {
-        if (_state is null)
+        if (_state is null || (CullOffScreen && AnimatorSystem.Of(World).OutOfView(Transform.Position, CullMargin)))
             return;
         var delta = (UnscaledTime ? unscaledDeltaTime : deltaTime) * _speed * _state.Speed;
         // A finished one-shot state holds its end pose without being sampled again.

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Rendering;
 
 namespace Swarmbreak.Engine.Animation;
 
@@ -19,6 +21,9 @@ internal sealed class AnimatorSystem : IFrameSystem
     private readonly List<Animator?> _animators = [];
     private bool _ticking;
     private bool _holes;
+    private bool _hasView;
+    private Vector2 _viewMin;
+    private Vector2 _viewMax;
 
     public FramePhase Phase => FramePhase.Animation;
 
@@ -42,10 +47,19 @@ internal sealed class AnimatorSystem : IFrameSystem
         }
     }
 
+    /// <summary>Is the point outside the main camera's view widened by the margin? False without a camera.</summary>
+    public bool OutOfView(Vector3 point, float margin) =>
+        _hasView && (point.X < _viewMin.X - margin || point.X > _viewMax.X + margin
+            || point.Y < _viewMin.Y - margin || point.Y > _viewMax.Y + margin);
+
     public void Tick(World world)
     {
         var scaled = world.Clock.DeltaTime;
         var unscaled = world.Clock.UnscaledDeltaTime;
+        // The view is read once a pass for the animators that skip posing off screen.
+        _hasView = Camera.MainOf(world) is { } camera;
+        if (_hasView)
+            (_viewMin, _viewMax) = Camera.MainOf(world)!.WorldBounds();
         _ticking = true;
         try
         {

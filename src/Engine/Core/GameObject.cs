@@ -6,6 +6,7 @@ namespace Swarmbreak.Engine.Core;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = [];
+    private Behaviour[] _contactListeners = [];
     private bool _activeSelf = true;
     private int _layer;
     private Scene? _scene;
@@ -82,6 +83,8 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour { Hooks.Physics: true })
+            FindContactListeners();
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -166,7 +169,39 @@ public sealed class GameObject : EngineObject
             child.GameObject.CollectInChildren(list, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component) && component is Behaviour { Hooks.Physics: true })
+            FindContactListeners();
+    }
+
+    /// <summary>
+    /// The behaviours, in component order, whose type hears about some kind of contact: found when such a
+    /// behaviour is added or removed (the object is being built, not fought with) instead of for every contact.
+    /// Live or not; the caller checks. The array is replaced, never changed, so a caller may hold it while
+    /// callbacks add or remove components.
+    /// </summary>
+    internal Behaviour[] ContactListeners => _contactListeners;
+
+    private void FindContactListeners()
+    {
+        var count = 0;
+        foreach (var c in _components)
+        {
+            if (c is Behaviour b && b.Hooks.Physics)
+                count++;
+        }
+
+        var listeners = count == 0 ? [] : new Behaviour[count];
+        count = 0;
+        foreach (var c in _components)
+        {
+            if (c is Behaviour b && b.Hooks.Physics)
+                listeners[count++] = b;
+        }
+
+        _contactListeners = listeners;
+    }
 
     internal void OnParentChanged() => RefreshActive();
 

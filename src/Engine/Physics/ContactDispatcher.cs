@@ -40,14 +40,18 @@ internal sealed class ContactDispatcher(Logger log)
         }
     }
 
-    /// <summary>Every running behaviour of the collider's object that listens hears about the other collider.</summary>
+    /// <summary>Every running behaviour of the collider's object that listens to this kind of contact hears about the other collider.</summary>
     private void Send(Collider2D own, Collider2D other, bool enter, bool solid)
     {
-        var components = own.GameObject.Components;
+        var listeners = own.GameObject.ContactListeners;
+        if (listeners.Length == 0)
+            return;
         _recipients.Clear();
-        for (var i = 0; i < components.Count; i++)
+        foreach (var b in listeners)
         {
-            if (components[i] is Behaviour { IsLive: true } b && b.Hooks.Physics)
+            var hooks = b.Hooks;
+            var hears = solid ? hooks.CollisionEnter : enter ? hooks.TriggerEnter : hooks.TriggerExit;
+            if (hears && b.IsLive)
                 _recipients.Add(b);
         }
 

@@ -21,6 +21,28 @@ public class AnimationClipTests
         Assert.Equal(expected, curve.Evaluate(time), 4);
     }
 
+    [Fact]
+    public void An_animator_culled_off_screen_stands_still_out_of_view_and_goes_on_from_there_in_view()
+    {
+        using var rig = new AnimatorRig(AnimatorRig.Single(AnimationClips.ScaleBob(1f, 1.2f)));
+        var camera = new GameObject(rig.Host.World, "camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        rig.Animator.CullOffScreen = true;
+        rig.Host.Step(20);
+        var inView = rig.Animator.NormalizedTime;
+        Assert.True(inView > 0.2f);
+
+        rig.Object.Transform.Position = new Vector3(0f, 40f, 0f);
+        rig.Host.Step(30);
+        Assert.Equal(inView, rig.Animator.NormalizedTime);
+        var scale = rig.Object.Transform.LocalScale;
+
+        rig.Object.Transform.Position = new Vector3(0f, 5.5f, 0f); // past the edge, within the margin
+        rig.Host.Step(20);
+        Assert.True(rig.Animator.NormalizedTime > inView + 0.2f);
+        Assert.NotEqual(scale, rig.Object.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

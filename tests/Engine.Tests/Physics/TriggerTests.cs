@@ -146,6 +146,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_listener_added_or_removed_between_contacts_is_heard_from_the_next_contact_on()
+    {
+        using var arena = new Arena();
+        var zone = arena.Circle("zone", 0, 0, trigger: true);
+        var unit = arena.Circle("unit", 5, 0, body: RigidbodyType2D.Kinematic);
+        var late = zone.AddComponent<ContactRecorder>();
+        late.Journal = arena.Journal;
+        EngineObject.Destroy(zone.GetComponent<ContactRecorder>()!);
+
+        arena.Before(2, () => unit.Transform.Position = Vector3.Zero);
+        arena.Before(3, () => unit.Transform.Position = new Vector3(5, 0, 0));
+        arena.Before(4, () => EngineObject.Destroy(late));
+        arena.Before(5, () => unit.Transform.Position = Vector3.Zero);
+        arena.Run(5);
+
+        Assert.Equal(["#1", "#2", "enter zone→unit", "enter unit→zone", "#3", "exit zone→unit", "exit unit→zone", "#4", "#5", "enter unit→zone"],
+            arena.Journal);
+    }
+
+    [Fact]
     public void Paused_physics_moves_nothing_and_starts_nothing_but_still_ends_contacts()
     {
         using var arena = new Arena();
