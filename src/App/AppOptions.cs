@@ -65,6 +65,9 @@ public sealed record AppOptions
     /// <summary>The load governor stays off: nothing merges, so a crowded field loses experience to its cap.</summary>
     public bool NoGovernor { get; init; }
 
+    /// <summary>60, 120 or 144: the refresh rate the load governor holds a fight to, stored for later starts.</summary>
+    public int? TargetHz { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -102,6 +105,8 @@ public sealed record AppOptions
                             give these skills at the start of every run; LEVEL counts from 0 as
                             the data does (0-4, shown to the player as 1-5), default 0
           --stress K        multiply the enemy limit and the spawn amounts of every run by K (1-64)
+          --target-hz 60|120|144
+                            the refresh rate the load governor holds a fight to (stored; default 60)
           --no-governor     never merge far enemies or nearby gems (shows what the gem cap costs)
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
@@ -150,6 +155,7 @@ public sealed record AppOptions
                     "--now" => options with { Now = ParseNow(arg, Next()) },
                     "--stress" => options with { Stress = ParseStress(arg, Next()) },
                     "--no-governor" => options with { NoGovernor = true },
+                    "--target-hz" => options with { TargetHz = int.Parse(OneOf(arg, Next(), "60", "120", "144"), CultureInfo.InvariantCulture) },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }

@@ -73,6 +73,8 @@ internal static class GameSetup
         DebugOptions.Of(world).Stress = options.Stress;
         LoadGovernorSettings.Of(world).Enabled = !options.NoGovernor;
         LoadGovernorSettings.Of(world).WatchFrameTime = !options.Headless;
+        if (options.TargetHz is { } hz)
+            LoadGovernorSettings.Of(world).TargetHz = hz;
         foreach (var (ability, level) in options.Grants)
             DebugOptions.Of(world).Grants.Add(new AbilityUIDLevelpair(ability, level));
         if (options.Now is { } now)

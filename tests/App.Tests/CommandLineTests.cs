@@ -26,6 +26,7 @@ public class CommandLineTests
     [InlineData(new[] { "--now", "03/04/2030" }, "--now needs a time in ISO 8601")]
     [InlineData(new[] { "--stress", "0" }, "--stress needs a whole number from 1 to 64, not '0'.")]
     [InlineData(new[] { "--stress", "65" }, "--stress needs a whole number from 1 to 64, not '65'.")]
+    [InlineData(new[] { "--target-hz", "75" }, "--target-hz must be one of 60, 120, 144, not '75'.")]
     public void Bad_options_are_refused_with_a_reason_and_exit_code_2(string[] args, string reason)
     {
         var (code, _, errors) = Run(args);
