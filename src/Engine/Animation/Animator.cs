@@ -25,6 +25,9 @@ public sealed class Animator : Behaviour
     private float _speed = 1f;
     private HashSet<string>? _reported;
 
+    /// <summary>Where the animator system holds this animator while it is enabled; -1 when it holds it nowhere.</summary>
+    internal int SystemSlot { get; set; } = -1;
+
     /// <summary>Raised for each clip event as it is passed, before the object's receivers hear it.</summary>
     public event Action<string>? EventRaised;
 

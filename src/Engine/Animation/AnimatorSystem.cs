@@ -19,7 +19,6 @@ internal sealed class AnimatorSystem : IFrameSystem
     };
 
     private readonly List<Animator?> _animators = [];
-    private bool _ticking;
     private bool _holes;
     private bool _hasView;
     private Vector2 _viewMin;
@@ -29,22 +28,24 @@ internal sealed class AnimatorSystem : IFrameSystem
 
     public static AnimatorSystem Of(World world) => world.Extension(Create);
 
-    public void Register(Animator animator) => _animators.Add(animator);
+    public void Register(Animator animator)
+    {
+        animator.SystemSlot = _animators.Count;
+        _animators.Add(animator);
+    }
 
+    /// <summary>
+    /// Leaves a hole, found through the animator's own slot rather than a search (a crowd switches animators
+    /// off by the hundred); holes are swept before and after each pass, keeping the order of the rest.
+    /// </summary>
     public void Unregister(Animator animator)
     {
-        var i = _animators.IndexOf(animator);
-        if (i < 0)
+        var i = animator.SystemSlot;
+        if (i < 0 || i >= _animators.Count || _animators[i] != animator)
             return;
-        if (_ticking)
-        {
-            _animators[i] = null;
-            _holes = true;
-        }
-        else
-        {
-            _animators.RemoveAt(i);
-        }
+        _animators[i] = null;
+        animator.SystemSlot = -1;
+        _holes = true;
     }
 
     /// <summary>Is the point outside the main camera's view widened by the margin? False without a camera.</summary>
@@ -57,10 +58,11 @@ internal sealed class AnimatorSystem : IFrameSystem
         var scaled = world.Clock.DeltaTime;
         var unscaled = world.Clock.UnscaledDeltaTime;
         // The view is read once a pass for the animators that skip posing off screen.
-        _hasView = Camera.MainOf(world) is { } camera;
-        if (_hasView)
-            (_viewMin, _viewMax) = Camera.MainOf(world)!.WorldBounds();
-        _ticking = true;
+        var camera = Camera.MainOf(world);
+        _hasView = camera is not null;
+        if (camera is not null)
+            (_viewMin, _viewMax) = camera.WorldBounds();
+        Sweep();
         try
         {
             var count = _animators.Count;
@@ -81,13 +83,24 @@ internal sealed class AnimatorSystem : IFrameSystem
         }
         finally
         {
-            _ticking = false;
+            Sweep();
+        }
+    }
+
+    private void Sweep()
+    {
+        if (!_holes)
+            return;
+        _holes = false;
+        var kept = 0;
+        for (var i = 0; i < _animators.Count; i++)
+        {
+            if (_animators[i] is not { } animator)
+                continue;
+            animator.SystemSlot = kept;
+            _animators[kept++] = animator;
         }
 
-        if (_holes)
-        {
-            _holes = false;
-            _animators.RemoveAll(static a => a is null);
-        }
+        _animators.RemoveRange(kept, _animators.Count - kept);
     }
 }
