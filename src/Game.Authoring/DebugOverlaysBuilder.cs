@@ -70,12 +70,13 @@ public static class DebugOverlaysBuilder
     private static UIDebugLoadPanel BuildLoad(Transform parent, SpriteAtlas atlas)
     {
         var box = Image(parent, "DebugLoad", atlas["ui_white"], Shade);
-        box.Place(Alignment.BottomLeft, new Vector2(20, -200), new Vector2(860, 230));
+        // Above the skill slots, which must stay readable under it.
+        box.Place(Alignment.BottomLeft, new Vector2(20, -330), new Vector2(860, 230));
         var panel = box.GameObject.AddComponent<UIDebugLoadPanel>();
-        panel.m_frame = Line(box.Transform, "Frame", 0, 830, 30);
-        panel.m_enemies = Line(box.Transform, "Enemies", 1, 830, 30);
-        panel.m_gems = Line(box.Transform, "Gems", 2, 830, 30);
-        panel.m_governor = Line(box.Transform, "Governor", 3, 830, 30);
+        panel.m_frame = Line(box.Transform, "Frame", 0, 830, 28);
+        panel.m_enemies = Line(box.Transform, "Enemies", 1, 830, 28);
+        panel.m_gems = Line(box.Transform, "Gems", 2, 830, 28);
+        panel.m_governor = Line(box.Transform, "Governor", 3, 830, 28);
         panel.m_governor.Color = Palette.Gold;
         return panel;
     }

@@ -61,7 +61,7 @@ public sealed class UIDebugLoadPanel : Behaviour
         if (InEnemies.Governor is { } governor)
         {
             var doing = !settings.Enabled ? "off" : governor.Busy ? "MERGING" : "idle";
-            Show(m_governor, string.Format(culture, "Governor {0}: {1} enemies, {2} gems merged, {3} frames over",
+            Show(m_governor, string.Format(culture, "Governor {0}: merged {1} enemies, {2} gems; {3} slow frames",
                 doing, governor.EnemiesMerged, governor.GemsMerged, governor.FramesOverBudget));
         }
     }

@@ -83,6 +83,6 @@ public sealed class DebugOverlaysTests
 
         Assert.Equal("Update 1.50 ms (worst 4.25) of 8.3 at 60 Hz", panel.m_frame!.Content);
         Assert.Equal("Enemies 1 on field, 3 counted, 1 elites", panel.m_enemies!.Content);
-        Assert.StartsWith("Governor idle: 2 enemies, 0 gems merged", panel.m_governor!.Content);
+        Assert.Equal("Governor idle: merged 2 enemies, 0 gems; 0 slow frames", panel.m_governor!.Content);
     }
 }
