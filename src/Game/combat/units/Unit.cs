@@ -225,8 +225,10 @@ public class Unit : Behaviour
     protected override void OnDestroy() => _destroyed.Cancel();
 
     private readonly CancellationTokenSource _destroyed = new();
-    private readonly List<OnUnitDead> _deadHandlers = [];
-    private OnUnitDead[] _raising = [];
+    // Sized when the unit is built: in a crowd standing in auras and trails a pooled unit gathers several
+    // subscribers, and growing the lists at its first stay in one would allocate in the middle of a fight.
+    private readonly List<OnUnitDead> _deadHandlers = new(InitialDeadHandlers);
+    private OnUnitDead[] _raising = new OnUnitDead[InitialDeadHandlers];
 
     /// <summary>Every subscriber as it was when the death happened, so handlers may leave while it is raised.</summary>
     private void RaiseUnitDead()
@@ -243,6 +245,8 @@ public class Unit : Behaviour
         Array.Clear(handlers, 0, count);
         _raising = handlers;
     }
+
+    private const int InitialDeadHandlers = 8;
 
     private CancellationToken DestroyToken => _destroyed.Token;
 }
