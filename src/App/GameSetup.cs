@@ -1,6 +1,6 @@
 using KELT;
-using KELT.GAS;
 using KELT.Authoring;
+using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 

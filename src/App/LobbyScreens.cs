@@ -7,11 +7,12 @@ namespace Swarmbreak.App;
 /// <summary>
 /// The lobby's screens for --until: each is opened as a player would open it (its button tapped through
 /// the interface, the rating asked as a won run asks it), and is ready for its photograph once it has
-/// grown in. The offline-income panel comes by itself after time away (--now).
+/// grown in. The offline-income panel comes by itself after time away (--now); the trophy road is photographed
+/// once it has claimed what the profile reached, its rewards taken with their OK.
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate", "trophyroad"];
 
     private const int SettleFrames = 30;
 
@@ -46,6 +47,7 @@ internal static class LobbyScreens
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
+        "trophyroad" => Shown(lobby.TrophyRoad) && !lobby.TrophyRoad!.IsClaiming && !World.Current.Tweens.IsTweening(lobby.TrophyRoad.Entries.FirstOrDefault()?.Anims ?? (object)lobby),
         _ => false,
     };
 
@@ -74,7 +76,16 @@ internal static class LobbyScreens
                 return;
             }
 
-            if (_opened || Lobby() is not { } lobby)
+            if (Lobby() is not { } lobby)
+                return;
+            // The trophy road's rewards are taken as they come, so the strip can settle after its claims.
+            if (screen == "trophyroad" && TheGameMode.I.UI?.RewardPanel is { } reward && Shown(reward))
+            {
+                _tapper.TryTap(world, reward.OkButton);
+                return;
+            }
+
+            if (_opened)
                 return;
             // The welcome-back panel covers the lobby (and its play button) until it is collected.
             if (screen != "offline" && Shown(lobby.OfflineIncome))

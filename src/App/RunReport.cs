@@ -8,7 +8,10 @@ internal static class RunReport
 {
     public static IEnumerable<KeyValuePair<string, object>> Of(World world) => Run(world).Concat(Profile(world));
 
-    /// <summary>Runs started, upgrade levels, heroes and trophies held, and the offline income offered at this start.</summary>
+    /// <summary>
+    /// Runs started, upgrade levels, heroes and trophies held, the trophy road (points, level, levels claimed)
+    /// and the offline income offered at this start.
+    /// </summary>
     private static IEnumerable<KeyValuePair<string, object>> Profile(World world)
     {
         using var scope = world.Enter();
@@ -19,9 +22,21 @@ internal static class RunReport
         yield return new("upgrades", upgrades?.Values.ToDictionary(i => i.UID, i => i.Amount) ?? []);
         yield return new("heroesOwned", user.GetUnits()?.Select(i => i.UID).ToList() ?? []);
         yield return new("trophies", user.GetTrophyItems()?.ToDictionary(i => i.UID, i => i.Amount) ?? []);
+        if (world.FindFirstObjectByType<TrophyRoadController>(includeInactive: true)?.Data is { } road)
+        {
+            yield return new("trophyRoadPoints", road.CurrentProgress.y);
+            yield return new("trophyRoadLevel", road.CurrentLevel);
+            yield return new("trophyRoadClaimed", ClaimedLevels(road));
+        }
+
         var offline = world.FindFirstObjectByType<OfflineIncome>(includeInactive: true);
         yield return new("offlineIncome", offline?.OfferedAtStart ?? 0);
     }
+
+    /// <summary>The levels reached whose reward has been claimed (levels that pay nothing left out).</summary>
+    private static List<int> ClaimedLevels(TrophyRoad road) =>
+        [.. Enumerable.Range(1, Math.Max(0, road.CurrentLevel))
+            .Where(l => road.GetRewardItem(l) is not null && road.UnclaimedReward?.Contains(l) != true)];
 
     private static IEnumerable<KeyValuePair<string, object>> Run(World world)
     {

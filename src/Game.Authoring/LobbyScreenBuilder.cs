@@ -10,7 +10,7 @@ namespace KELT.Authoring;
 
 /// <summary>
 /// The lobby's screen as laid out in the game scene, on the portrait canvas: the title and the next
-/// mission at the top, the upgrades under the hero, play between the heroes and trophies buttons at the
+/// mission at the top, the trophy road under them, the upgrades under the hero, play between the heroes and trophies buttons at the
 /// bottom, settings in the top corner, and the lobby's panels over it all.
 /// </summary>
 public static class LobbyScreenBuilder
@@ -21,15 +21,15 @@ public static class LobbyScreenBuilder
     public const int LobbyPanelsSortOrder = 35;
 
     /// <summary>Where the mission's picture hangs in the world, and where its caption sits on the canvas below it.</summary>
-    public static readonly Vector3 MissionPicturePosition = new(0f, 3.05f, 0f);
+    public static readonly Vector3 MissionPicturePosition = new(0f, 3.45f, 0f);
 
-    public const float MissionPictureScale = 0.82f;
-    public const float MissionCaptionTop = 700f;
+    public const float MissionPictureScale = 0.66f;
+    public const float MissionCaptionTop = 606f;
 
     /// <summary>The lobby hero stands here, drawn this much larger than in a run.</summary>
-    public static readonly Vector3 HeroPosition = new(0f, -0.55f, 0f);
+    public static readonly Vector3 HeroPosition = new(0f, -1.0f, 0f);
 
-    public const float HeroScale = 1.7f;
+    public const float HeroScale = 1.45f;
 
     public static readonly List<Color> UpgradeBGs = [Color.White, Palette.Hex("#9AA3B8FF")];
     public static readonly List<Color> UpgradeCostBGs = [Palette.GreenBottom, Palette.Hex("#59607AFF")];
@@ -54,6 +54,8 @@ public static class LobbyScreenBuilder
 
         screen.LobbyDefaultElements.Add(Pop(SettingsButton(root, atlas), 0.25f, 0.05f));
         screen.LobbyDefaultElements.Add(Pop(FirstRunHint(root, atlas), 0.3f, 0.15f));
+        // Hidden by itself until a first run has been started.
+        screen.TrophyRoad = TrophyRoadBuilder.Build(root, atlas);
         var upgrades = Upgrades(root, atlas);
         screen.Upgrades = upgrades;
         screen.LobbyDefaultElements.Add(Pop(upgrades, 0.3f, 0.1f));

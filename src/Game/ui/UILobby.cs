@@ -23,6 +23,7 @@ public sealed class UILobby : Behaviour
     public UILobbySettingsPanel? Settings;
     public UIUserTrophies? m_userTrophies;
     public UILobbyUpgrades? Upgrades;
+    public UITrophyRoad? TrophyRoad;
     public Button? PlayButton;
     public Text? Title;
 

@@ -3,7 +3,8 @@ using Swarmbreak.Engine.Core;
 namespace KELT;
 
 /// <summary>
-/// What the bot does in the lobby before its next run, through the real buttons: it buys upgrades while it
+/// What the bot does in the lobby before its next run, through the real buttons: it watches the trophy road
+/// claim what it reached, buys upgrades while it
 /// can pay for one, the cheapest first; then it opens the heroes screen, takes a locked hero through the
 /// advertisement if it can, and plays with the hero it has newly won. Then it is ready to play.
 /// </summary>
@@ -42,6 +43,9 @@ public sealed class AutoplayLobby
     /// <summary>One step of the chores; true when something was tapped or is being waited for.</summary>
     public bool Tick(World InWorld, UILobby InLobby, Func<Component?, bool> InTap)
     {
+        // The trophy road claims what the last run reached first; its rewards are taken with their OK.
+        if (InLobby.TrophyRoad is { IsClaiming: true })
+            return true;
         switch (_step)
         {
             case EStep.Upgrades:

@@ -41,8 +41,9 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     public int RunsFinished { get; private set; }
 
-    /// <summary>Every run is played and the bot is back in the lobby.</summary>
-    public bool Done => RunsFinished >= Runs && TheGameMode.Exist && TheGameMode.I.CurrentState == TheGameMode.EState.LOBBY;
+    /// <summary>Every run is played and the bot is back in the lobby, the trophy road done claiming.</summary>
+    public bool Done => RunsFinished >= Runs && TheGameMode.Exist && TheGameMode.I.CurrentState == TheGameMode.EState.LOBBY
+        && TheGameMode.I.UI?.LOBBY?.TrophyRoad is not { IsClaiming: true };
 
     /// <summary>The lobby chores: what was bought and which heroes were taken.</summary>
     public AutoplayLobby Lobby { get; } = new();
@@ -83,6 +84,9 @@ public sealed class AutoplayPlayer : IFrameSystem
             world.Input.GamepadStick = Vector2.Zero;
             if (StartRunFromLobby && _runsStarted < Runs && mode.LobbyStateCtr is { IsActiveAndEnabled: true } && mode.UI?.LOBBY is { } lobby)
                 InLobby(world, mode, lobby);
+            // After the last run the trophy road still pays what it reached.
+            else if (StartRunFromLobby && mode.UI?.LOBBY?.TrophyRoad is { IsClaiming: true })
+                AnswerOverlays(world);
             return;
         }
 
