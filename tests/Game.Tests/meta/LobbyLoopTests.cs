@@ -14,6 +14,9 @@ public class LobbyLoopTests
         // The shipped stage, shortened, with one boss at its end.
         Configs.I.Combat!.StageTime = 60f;
         lobby.World.FindFirstObjectByType<CombatEnemiesController>(includeInactive: true)!.totalBosses = 1;
+        // Only the upgrade raises the damage here: the trophy road's coins and heroes are left out.
+        var road = lobby.Controller.GetComponent<TrophyRoadController>()!.Data!;
+        road.MyConfig = new TrophyRoadConfig { SaveKey = road.MyConfig!.SaveKey, Requirements = road.MyConfig.Requirements };
         var bot = AutoplayPlayer.Install(lobby.World, InStartRunFromLobby: true);
         bot.Runs = 2;
         // The first run is stood through and lost: a loss pays its share but never asks for a rating.

@@ -52,4 +52,55 @@ public sealed class TrophyRoadStripTests
         Assert.True(lobby.Soft > coinsBefore);
         Assert.Empty(lobby.Game.Log.Errors);
     }
+
+    [Fact]
+    public void A_first_time_player_sees_no_strip()
+    {
+        using var lobby = new LobbyRig();
+
+        Assert.False(Strip(lobby).GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_strip_opens_one_level_below_the_first_unclaimed_reward_and_claims_them_in_order()
+    {
+        using var lobby = new LobbyRig(returning: true);
+        var config = Configs.I.TrophyRoad!;
+        GivePoints(lobby, config.Threshold(4));
+        Road(lobby).SetProgress(config.Threshold(4));
+        Road(lobby).ClaimReward(1, out _);
+        Road(lobby).ClaimReward(2, out _);
+        lobby.PlayOneRun();
+
+        Assert.Equal(2, Strip(lobby).Entries[0].LevelIndex);
+        TakeRewards(lobby, 5);
+
+        Assert.Equal([3, 4], Strip(lobby).ClaimedLevels);
+    }
+
+    [Fact]
+    public void Play_pressed_during_a_claim_stops_it_unpaid_and_the_next_visit_claims_it()
+    {
+        using var lobby = new LobbyRig(returning: true);
+        var config = Configs.I.TrophyRoad!;
+        GivePoints(lobby, config.Threshold(1));
+        var soft = lobby.Soft;
+        var road = Road(lobby);
+        lobby.PlayOneRun();
+        Assert.True(Strip(lobby).IsClaiming);
+
+        lobby.Mode.Combat();
+        Assert.True(lobby.RunUntil(() => lobby.Game.InState(TheGameMode.EState.COMBAT)));
+        lobby.World.Clock.TimeScale = 1f;
+        lobby.Seconds(5);
+
+        Assert.Equal([1], road.UnclaimedReward);
+        Assert.Equal(soft, lobby.Soft);
+        Assert.False(lobby.World.Tweens.IsTweening(Strip(lobby)));
+        lobby.Mode.Lobby();
+        Assert.True(lobby.RunUntil(() => lobby.Game.InState(TheGameMode.EState.LOBBY)));
+        TakeRewards(lobby, 3);
+        Assert.Empty(Road(lobby).UnclaimedReward!);
+        Assert.Equal(soft + config.GetReward(1)!.Amount, lobby.Soft);
+    }
 }

@@ -24,6 +24,8 @@ public static class TrophyRoadStatics
         if (road is null || road.CurrentLevel < 0 || road.CurrentProgress.x < 0 || road.CurrentProgress.z < 0)
             return New(InMyConfig);
         road.MyConfig = InMyConfig;
+        // The bounds follow the curve as it is now, so a cheaper curve levels the road up at once.
+        (road.CurrentProgress.x, road.CurrentProgress.z) = InMyConfig.GetLevelBounds(road.CurrentLevel);
         road.UnclaimedReward = road.UnclaimedReward?.Where(l => l > 0).Distinct().Order().ToList() ?? [];
         road.OnProgressChange();
         return road;
