@@ -32,6 +32,9 @@ public sealed record AppOptions
 
     public bool Gallery { get; init; }
 
+    /// <summary>With the gallery: the page it opens on ("menu", or "tasks" for the daily tasks and loot boxes).</summary>
+    public string? GalleryPage { get; init; }
+
     /// <summary>A bot plays one run from the lobby: steering, cards, panels.</summary>
     public bool Autoplay { get; init; }
 
@@ -78,6 +81,8 @@ public sealed record AppOptions
                             how advertisements answer (default: stored setting, else available)
           --start combat    press play as soon as the lobby is up
           --gallery         open the engine gallery instead of the game
+          --gallery-page menu|tasks
+                            open the gallery on that page (tasks: daily tasks and loot boxes at work)
           --autoplay        a bot plays one run from the lobby (deterministic for a seed)
           --runs N          with --autoplay: N runs in a row on the same profile; between runs the bot
                             spends its coins in the lobby (headless: stops once the last run is over)
@@ -129,6 +134,7 @@ public sealed record AppOptions
                     "--screenshot" => options with { ScreenshotPath = Next() },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--gallery" => options with { Gallery = true },
+                    "--gallery-page" => options with { Gallery = true, GalleryPage = OneOf(arg, Next(), "menu", "tasks") },
                     "--autoplay" => options with { Autoplay = true },
                     "--stand-still" => options with { StandStill = true },
                     "--bot-input" => options with { BotInput = OneOf(arg, Next(), "pointer", "keys", "pad") },

@@ -68,7 +68,9 @@ public static class AppRunner
         if (options.Gallery)
         {
             Scenes.Register(world);
-            first = Scenes.First;
+            first = options.GalleryPage == "tasks" ? Gallery.MetaGalleryScene.Name : Scenes.First;
+            if (options.Autoplay && options.GalleryPage == "tasks")
+                world.AddSystem(new Gallery.MetaPageBot());
         }
         else if (GameSetup.Prepare(world, options, dataDir, errors, out var badOption) is { } scene)
         {
