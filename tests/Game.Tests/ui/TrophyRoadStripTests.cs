@@ -73,6 +73,11 @@ public sealed class TrophyRoadStripTests
         lobby.PlayOneRun();
 
         Assert.Equal(2, Strip(lobby).Entries[0].LevelIndex);
+        var heroes = lobby.User.GetUnits()!.Count;
+        Assert.True(lobby.RunUntil(() => lobby.Mode.UI!.RewardPanel!.GameObject.ActiveInHierarchy, 60 * 10));
+        // The claim and the hero it paid were written in the same frame: the saved road and the saved profile agree.
+        Assert.Equal([4], LoomKit.Persistence.GetEncrypted<TrophyRoad?>(config.SaveKey, null)!.UnclaimedReward);
+        Assert.Equal(heroes + 1, LoomKit.Persistence.GetEncrypted<UserData?>(Constants.SaveKeys.UserData, null)!.Inv!.Get(Constants.Inventory.Type_Unit)!.Count);
         TakeRewards(lobby, 5);
 
         Assert.Equal([3, 4], Strip(lobby).ClaimedLevels);
