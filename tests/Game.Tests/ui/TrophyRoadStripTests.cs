@@ -49,6 +49,10 @@ public sealed class TrophyRoadStripTests
         Assert.Empty(road.UnclaimedReward!);
         Assert.Equal(Enumerable.Range(1, road.CurrentLevel).Where(l => config.GetReward(l) is not null), strip.ClaimedLevels);
         Assert.Contains(lobby.User.GetAbilityItems()!, i => i.UID == "AB_SLOW_FIELD");
+        // The first entry showed level 0 (no reward) when the strip opened; laid out again, it shows its level's reward.
+        var first = strip.Entries[0];
+        Assert.Equal(config.GetReward(first.LevelIndex) is not null, first.RewardBG!.GameObject.ActiveSelf);
+        Assert.True(first.LevelIndex > 0);
         Assert.True(lobby.Soft > coinsBefore);
         Assert.Empty(lobby.Game.Log.Errors);
     }

@@ -21,7 +21,7 @@ public class ATaskMaster : AManager<ATaskMaster>
     public const string NewRewardRoadWarning = "Init new reward road!";
     public const string RewardRoadIndexError = "Unable to claim reward road level {0}: the road is at level {1} of {2}.";
 
-    public ATaskImplementation.OnTaskProgressChangeDelegate? EventTaskProgress;
+    public event ATaskImplementation.OnTaskProgressChangeDelegate? EventTaskProgress;
     public TaskConfigSO? AllTasks;
     public List<ATaskImplementation> ActiveTasks = [];
     public FUserTasks? SaveData;
