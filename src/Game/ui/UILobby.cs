@@ -7,7 +7,7 @@ using Swarmbreak.Engine.UI;
 namespace KELT;
 
 /// <summary>
-/// The lobby's interface: the title, the mission caption, play, the upgrades, the heroes, trophies and
+/// The lobby's interface: the title, the mission caption, the trophy road, play, the upgrades, the heroes, trophies and
 /// settings buttons and their screens, and the offline-income panel. A first-time player sees only the
 /// title, the mission and play; the rest comes once a first run has been started.
 /// </summary>
@@ -108,6 +108,7 @@ public sealed class UILobby : Behaviour
     public void RefreshTexts()
     {
         Upgrades?.RefreshAll();
+        TrophyRoad?.RefreshTexts();
         UserUnits?.RefreshEntries();
         if (TheGameMode.Exist && TheGameMode.I.LobbyStateCtr is { } lobby)
             lobby.RefreshCurrentAimSprite();

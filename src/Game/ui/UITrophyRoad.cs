@@ -92,6 +92,16 @@ public sealed class UITrophyRoad : Behaviour
             World.Tweens.Kill(row);
     }
 
+    /// <summary>The rewards' names follow a change of language; a claim under way keeps its moves.</summary>
+    public void RefreshTexts()
+    {
+        if (_playing && !_hidden && !IsClaiming && CurrentState is { } shown)
+        {
+            for (var i = 0; i < Entries.Count; i++)
+                Entries[i].Refresh(shown, shown.CurrentLevel + i);
+        }
+    }
+
     /// <summary>The road one level below its first unclaimed reward, at the start of that level; the road itself otherwise.</summary>
     public static TrophyRoad GetLastUnclaimedRewardState(TrophyRoad InRoad) =>
         InRoad.UnclaimedReward is { Count: > 0 } unclaimed && unclaimed[0] > 0 ? StateBelow(InRoad, unclaimed[0]) : InRoad;

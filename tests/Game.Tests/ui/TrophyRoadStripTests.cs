@@ -112,4 +112,22 @@ public sealed class TrophyRoadStripTests
         Assert.Empty(Road(lobby).UnclaimedReward!);
         Assert.Equal(soft + config.GetReward(1)!.Amount, lobby.Soft);
     }
+
+    [Fact]
+    public void The_rewards_names_follow_a_change_of_language()
+    {
+        using var lobby = new LobbyRig(returning: true);
+        var config = Configs.I.TrophyRoad!;
+        // The strip stands at level 1, so level 2's skill (Frost Field) is on show.
+        GivePoints(lobby, config.Threshold(1));
+        lobby.PlayOneRun();
+        TakeRewards(lobby, 3);
+        var skill = Strip(lobby).Entries.First(e => e.LevelIndex == 2).RewardCounter!.TitleText!;
+        var english = skill.Content;
+
+        Locale.I!.ChangeLanguage(Lang.ru);
+        Assert.True(lobby.RunUntil(() => skill.Content != english, 30), "the reward's name stayed " + english);
+
+        Assert.Equal(Locale.GetText("SID_TITLE_AB_SLOW_FIELD"), skill.Content);
+    }
 }
