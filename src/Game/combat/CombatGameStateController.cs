@@ -181,6 +181,7 @@ public sealed partial class CombatGameStateController : GameStateController
     {
         if (State.State != CombatStateData.EState.END && !InUnit.Alive)
         {
+            State.FellAt = State.ElapsedTime;
             UICombat.Current?.ShowRevivePanel(OnReviveResult);
             return;
         }
