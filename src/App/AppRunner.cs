@@ -1,5 +1,6 @@
 using System.Text.Json;
 using KELT;
+using Swarmbreak.App.History;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;
@@ -62,6 +63,8 @@ public static class AppRunner
             return ExitDataFolderUnusable;
         }
 
+        using var history = SqliteRunHistory.Open(dataDir, world.Log);
+        RunHistory.Of(world).Install(history);
         var mode = options.Headless ? "headless" : "windowed";
         world.Log.Info($"Swarmbreak starting {mode}, seed {options.Seed}, data in {dataDir}");
         string first;

@@ -154,6 +154,7 @@ public sealed partial class CombatGameStateController : GameStateController
             EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
         KELTStatics.Analytics_CombatEndEvent(InResult);
         ResultData = result;
+        RunHistory.Of(World).Store.Record(RunRecord.Of(this, result, GameClock.UtcNow));
         CombatOverInternal(result, TheGameMode.GetCancellationToken()).Forget(this);
     }
 
