@@ -24,6 +24,10 @@ public sealed class UILobby : Behaviour
     public UIUserTrophies? m_userTrophies;
     public UILobbyUpgrades? Upgrades;
     public Button? PlayButton;
+
+    /// <summary>The run report, opened by its button and, after a run that asked for it, on coming back.</summary>
+    public UIRunReportPanel? Report;
+    public Button? ReportButton;
     public Text? Title;
 
     /// <summary>The player's soft currency as the profile holds it.</summary>
@@ -52,6 +56,8 @@ public sealed class UILobby : Behaviour
 
         Breathe(true);
         ToggleLanguageSubs(true);
+        if (RunHistory.Of(World).TakeReportRequest() && Report is not null)
+            Report.Show(bFell: true);
     }
 
     public void EndPlay()

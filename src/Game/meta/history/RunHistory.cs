@@ -16,6 +16,8 @@ public sealed class RunHistory
 
     private static readonly Func<World, RunHistory> Create = static _ => new RunHistory();
 
+    private bool _reportRequested;
+
     public IRunHistory Store { get; private set; } = new MemoryRunHistory();
 
     public static RunHistory Of(World InWorld) => InWorld.Extension(Create);
@@ -26,4 +28,15 @@ public sealed class RunHistory
     public RunRecord? Last => Store.Recent.Count > 0 ? Store.Recent[0] : null;
 
     public RunTrends Trends() => RunTrends.Of(Store.Recent, TrendRuns);
+
+    /// <summary>The end of a run asked for the report: the lobby opens it (with the fall, after a defeat) when it is back.</summary>
+    public void RequestReport() => _reportRequested = true;
+
+    /// <summary>Whether a report was asked for since the last time; asking answers it.</summary>
+    public bool TakeReportRequest()
+    {
+        var requested = _reportRequested;
+        _reportRequested = false;
+        return requested;
+    }
 }
