@@ -29,14 +29,18 @@ public static class SaveCode
     }
 
     /// <summary>The snapshot inside the code, or false with a sentence saying why the code is refused.</summary>
-    public static bool TryDecode(string? text, out byte[] snapshot, out string problem)
+    public static bool TryDecode(string? text, out byte[] snapshot, out string problem) => TryDecode(text, out snapshot, out _, out problem);
+
+    /// <summary>As <see cref="TryDecode(string?, out byte[], out string)"/>, with the kind of refusal as well.</summary>
+    public static bool TryDecode(string? text, out byte[] snapshot, out SaveCodeRefusal refusal, out string problem)
     {
         snapshot = [];
         problem = "";
+        refusal = SaveCodeRefusal.None;
         if (string.IsNullOrWhiteSpace(text))
-            return Refuse("the code is empty", out problem);
+            return Refuse(SaveCodeRefusal.Empty, "the code is empty", out refusal, out problem);
         if (text.Length > MaxLength)
-            return Refuse($"the text is {text.Length} characters long, more than any save code ({MaxLength})", out problem);
+            return Refuse(SaveCodeRefusal.TooLong, $"the text is {text.Length} characters long, more than any save code ({MaxLength})", out refusal, out problem);
 
         var code = new StringBuilder(text.Length);
         foreach (var c in text)
@@ -47,23 +51,23 @@ public static class SaveCode
 
         var parts = code.ToString().Split('.');
         if (parts.Length != 3 || !parts[0].StartsWith(Prefix, StringComparison.Ordinal))
-            return Refuse("this is not a save code of this game", out problem);
+            return Refuse(SaveCodeRefusal.NotACode, "this is not a save code of this game", out refusal, out problem);
         if (!int.TryParse(parts[0].AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var version))
-            return Refuse("this is not a save code of this game", out problem);
+            return Refuse(SaveCodeRefusal.NotACode, "this is not a save code of this game", out refusal, out problem);
         if (version != Version)
-            return Refuse($"the code is version {version} and this game reads version {Version}", out problem);
+            return Refuse(SaveCodeRefusal.OtherVersion, $"the code is version {version} and this game reads version {Version}", out refusal, out problem);
         if (parts[1].Length == 0 || !IsBase64Url(parts[1]) || !Base64Url.IsValid(parts[1]))
-            return Refuse("the code has characters a save code never has, or is cut short", out problem);
+            return Refuse(SaveCodeRefusal.BadCharacters, "the code has characters a save code never has, or is cut short", out refusal, out problem);
         var bytes = Base64Url.DecodeFromChars(parts[1]);
         if (!string.Equals(parts[2], Checksum(bytes), StringComparison.Ordinal))
-            return Refuse("the checksum does not match: the code was changed or cut short", out problem);
+            return Refuse(SaveCodeRefusal.Checksum, "the checksum does not match: the code was changed or cut short", out refusal, out problem);
         try
         {
             PreferenceFile.Decode(bytes);
         }
         catch (InvalidDataException e)
         {
-            return Refuse($"the profile inside is damaged ({e.Message})", out problem);
+            return Refuse(SaveCodeRefusal.DamagedInside, $"the profile inside is damaged ({e.Message})", out refusal, out problem);
         }
 
         snapshot = bytes;
@@ -83,8 +87,9 @@ public static class SaveCode
 
     private static string Checksum(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, ChecksumBytes));
 
-    private static bool Refuse(string why, out string problem)
+    private static bool Refuse(SaveCodeRefusal kind, string why, out SaveCodeRefusal refusal, out string problem)
     {
+        refusal = kind;
         problem = why;
         return false;
     }

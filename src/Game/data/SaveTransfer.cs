@@ -19,10 +19,15 @@ public static class SaveTransfer
     /// Checks the code, keeps the current profile beside the save, and puts the code's profile in its place.
     /// False, with the reason in <paramref name="OutProblem"/>, when the code is refused or the copy cannot be kept.
     /// </summary>
-    public static bool Import(PreferenceStore InStore, string? InCode, DateTime InNow, out string OutKeptCopy, out string OutProblem)
+    public static bool Import(PreferenceStore InStore, string? InCode, DateTime InNow, out string OutKeptCopy, out string OutProblem) =>
+        Import(InStore, InCode, InNow, out OutKeptCopy, out _, out OutProblem);
+
+    /// <summary>As the other, with the kind of refusal when the code itself was refused (None when it was the disk).</summary>
+    public static bool Import(PreferenceStore InStore, string? InCode, DateTime InNow, out string OutKeptCopy, out SaveCodeRefusal OutRefusal,
+        out string OutProblem)
     {
         OutKeptCopy = "";
-        if (!SaveCode.TryDecode(InCode, out var snapshot, out OutProblem))
+        if (!SaveCode.TryDecode(InCode, out var snapshot, out OutRefusal, out OutProblem))
             return false;
         var stamp = InNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var kept = Path.Combine(InStore.DataDirectory, KeptCopyPrefix + stamp + KeptCopyExtension);

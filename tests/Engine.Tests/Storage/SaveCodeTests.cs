@@ -49,34 +49,35 @@ public class SaveCodeTests
         Assert.True(SaveCode.TryDecode(wrapped, out _, out var problem), problem);
     }
 
-    public static TheoryData<string, string> Refused()
+    public static TheoryData<string, string, SaveCodeRefusal> Refused()
     {
         var code = CodeOf(Profile);
         var dash = code.LastIndexOf('.');
         var body = code[5..dash];
         // One letter of the profile changed: still base64url, so only the checksum can catch it.
         var flipped = body[..10] + (body[10] == 'A' ? 'B' : 'A') + body[11..];
-        return new TheoryData<string, string>
+        return new TheoryData<string, string, SaveCodeRefusal>
         {
-            { "", "empty" },
-            { "hello there", "not a save code" },
-            { "SWB1." + flipped + code[dash..], "checksum does not match" },
-            { code[..(dash - 7)] + code[dash..], "cut short" },
-            { code.Replace("SWB1.", "SWB2.", StringComparison.Ordinal), "version 2 and this game reads version 1" },
-            { code.Replace("SWB1.", "SWBx.", StringComparison.Ordinal), "not a save code" },
-            { "SWB1." + body[..20] + "+/=" + body[23..] + code[dash..], "characters a save code never has" },
-            { "SWB1." + body + "." + code[(dash + 1)..] + ".more", "not a save code" },
-            { new string('A', SaveCode.MaxLength + 1), "more than any save code" },
+            { "", "empty", SaveCodeRefusal.Empty },
+            { "hello there", "not a save code", SaveCodeRefusal.NotACode },
+            { "SWB1." + flipped + code[dash..], "checksum does not match", SaveCodeRefusal.Checksum },
+            { code[..(dash - 7)] + code[dash..], "cut short", SaveCodeRefusal.Checksum },
+            { code.Replace("SWB1.", "SWB2.", StringComparison.Ordinal), "version 2 and this game reads version 1", SaveCodeRefusal.OtherVersion },
+            { code.Replace("SWB1.", "SWBx.", StringComparison.Ordinal), "not a save code", SaveCodeRefusal.NotACode },
+            { "SWB1." + body[..20] + "+/=" + body[23..] + code[dash..], "characters a save code never has", SaveCodeRefusal.BadCharacters },
+            { "SWB1." + body + "." + code[(dash + 1)..] + ".more", "not a save code", SaveCodeRefusal.NotACode },
+            { new string('A', SaveCode.MaxLength + 1), "more than any save code", SaveCodeRefusal.TooLong },
             // A well-formed code of bytes that are no profile: the checksum matches what is inside.
-            { SaveCode.Encode([1, 2, 3, 4]), "profile inside is damaged" },
+            { SaveCode.Encode([1, 2, 3, 4]), "profile inside is damaged", SaveCodeRefusal.DamagedInside },
         };
     }
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_pasted_text_that_is_not_a_whole_code_of_this_version_is_refused_with_the_reason(string text, string reason)
+    public void A_pasted_text_that_is_not_a_whole_code_of_this_version_is_refused_with_the_reason(string text, string reason, SaveCodeRefusal kind)
     {
-        Assert.False(SaveCode.TryDecode(text, out var snapshot, out var problem));
+        Assert.False(SaveCode.TryDecode(text, out var snapshot, out var refusal, out var problem));
+        Assert.Equal(kind, refusal);
         Assert.Empty(snapshot);
         Assert.True(problem.Contains(reason, StringComparison.Ordinal), problem);
     }

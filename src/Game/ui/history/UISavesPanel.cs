@@ -106,9 +106,10 @@ public sealed class UISavesPanel : Behaviour
             return;
         }
 
-        if (!SaveTransfer.Import(store, Clipboard.Of(World).GetText(), GameClock.UtcNow, out var kept, out var problem))
+        if (!SaveTransfer.Import(store, Clipboard.Of(World).GetText(), GameClock.UtcNow, out var kept, out var refusal, out var problem))
         {
-            Say(Format("SID_SAVES_REFUSED", problem));
+            // The code's own faults are said in the player's language; a disk's are said as the system put them.
+            Say(Format("SID_SAVES_REFUSED", refusal == SaveCodeRefusal.None ? problem : Locale.GetText("SID_SAVECODE_" + refusal.ToString().ToUpperInvariant())));
             return;
         }
 
