@@ -97,9 +97,9 @@ public static class ReportPanelsBuilder
         panel.CloseButton = close;
         panel.Generation = Fact(box.Transform, "Generation", 190, 110);
         panel.Previous = Fact(box.Transform, "Previous", 310, 70);
-        panel.SetAside = Fact(box.Transform, "SetAside", 390, 200);
-        panel.Kept = Fact(box.Transform, "Kept", 600, 110);
-        panel.History = Fact(box.Transform, "History", 720, 240);
+        panel.SetAside = Fact(box.Transform, "SetAside", 390, 220);
+        panel.Kept = Fact(box.Transform, "Kept", 620, 110);
+        panel.History = Fact(box.Transform, "History", 740, 240);
         panel.Message = Line(box.Transform, "Message", 36, 980, 860, 110, Palette.Gold);
         panel.Message.WordWrap = true;
 

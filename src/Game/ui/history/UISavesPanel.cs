@@ -122,7 +122,7 @@ public sealed class UISavesPanel : Behaviour
 
     private string Files(string InKey, IReadOnlyList<SetAsideFile> InFiles) => InFiles.Count == 0
         ? Locale.GetText(InKey + "_NONE")
-        : Format(InKey, InFiles.Count) + string.Concat(InFiles.TakeLast(3).Select(f => $"\n  {f.Name} · {Stamp(f.SetAsideAt)}"));
+        : Format(InKey, InFiles.Count) + string.Concat(InFiles.TakeLast(2).Select(f => $"\n  {f.Name}\n    {Format("SID_SAVES_SET_ASIDE_AT", Stamp(f.SetAsideAt))}"));
 
     private static string Stamp(DateTime InUtc) => InUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
