@@ -22,4 +22,21 @@ public sealed class HistoryRunTests
         Assert.True((long)folder.Scalar("SELECT COUNT(*) FROM fell WHERE kind = 'BITE'")! > 0);
         Assert.True((double)folder.Scalar("SELECT SUM(damage) FROM fell")! > 0);
     }
+
+    [Fact]
+    public void A_damaged_history_does_not_stop_the_game_it_is_set_aside_and_the_run_goes_into_a_new_one()
+    {
+        using var folder = new HistoryFolder();
+        File.WriteAllText(folder.Db, "this was never a database");
+        var errors = new StringWriter();
+
+        var code = AppRunner.Run(["--headless", "--autoplay", "--stand-still", "--seed", "3", "--seconds", "200", "--data-dir", folder.Path],
+            new StringWriter(), errors);
+
+        Assert.Equal(0, code);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "history.db.damaged-*"));
+        Assert.Equal("this was never a database", File.ReadAllText(aside));
+        Assert.Contains("kept it as", errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(1L, folder.Scalar("SELECT COUNT(*) FROM runs"));
+    }
 }
