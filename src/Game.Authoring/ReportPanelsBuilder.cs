@@ -86,6 +86,7 @@ public static class ReportPanelsBuilder
         }
 
         panel.HealthChart = Chart(box.Transform, atlas, "HealthLine", new Vector2(0, 930), new Vector2(860, 420), legend: false);
+        panel.Box = box.GameObject.GetComponent<RectTransform>();
         return panel;
     }
 

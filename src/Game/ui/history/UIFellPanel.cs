@@ -19,6 +19,13 @@ public sealed class UIFellPanel : Behaviour
     public List<Image> SourceBars = [];
     public UIRunChart? HealthChart;
 
+    /// <summary>The card the rows and the chart sit on; it grows with the rows in use, the chart right under them.</summary>
+    public RectTransform? Box;
+    public float RowsTop = 320f;
+    public float RowHeight = 116f;
+    public float ChartGap = 30f;
+    public float BottomMargin = 70f;
+
     private bool _wired;
 
     public RunRecord? Shown { get; private set; }
@@ -64,6 +71,7 @@ public sealed class UIFellPanel : Behaviour
                 SourceBars[i].FillAmount = total > 0 ? source.Damage / total : 0f;
         }
 
+        Arrange(Math.Clamp(sources.Count, 1, Math.Max(SourceNames.Count, 1)));
         var health = InRun.FellHealth;
         if (HealthChart is not null && health.Count > 0)
         {
@@ -78,4 +86,14 @@ public sealed class UIFellPanel : Behaviour
     }
 
     public void Hide() => GameObject.SetActive(false);
+
+    private void Arrange(int InRows)
+    {
+        if (HealthChart?.GameObject.GetComponent<RectTransform>() is not { } chart)
+            return;
+        var top = RowsTop + InRows * RowHeight + ChartGap;
+        chart.AnchoredPosition = chart.AnchoredPosition with { Y = top };
+        if (Box is not null)
+            Box.SizeDelta = Box.SizeDelta with { Y = top + chart.SizeDelta.Y + BottomMargin };
+    }
 }
