@@ -62,6 +62,12 @@ public sealed record AppOptions
     /// <summary>The instant the game's clock starts at (offline income, daily things), instead of the system's.</summary>
     public DateTimeOffset? Now { get; init; }
 
+    /// <summary>Write the profile's save code to this file and stop.</summary>
+    public string? ExportSave { get; init; }
+
+    /// <summary>Put the profile in this file's save code in place of the current one (kept as a copy) and stop.</summary>
+    public string? ImportSave { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -95,14 +101,21 @@ public sealed record AppOptions
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
                             after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause, end,
                             or a lobby screen (opened as a tap would): lobby, upgrades, heroes, settings,
-                            trophies, offline (with --now, after time away), rate or trophyroad
-                            (the strip once it has claimed what was reached)
+                            controls, saves, trophies, offline (with --now, after time away), rate,
+                            trophyroad (the strip once it has claimed what was reached), report
+                            (the latest run) or fell (why the hero fell in the latest lost run)
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
                             give these skills at the start of every run; LEVEL counts from 0 as
                             the data does (0-4, shown to the player as 1-5), default 0
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
+          --export-save FILE
+                            write the profile as a save code (text, safe to paste) to FILE and stop
+          --import-save FILE
+                            put the profile in FILE's save code in place of this one and stop; the one
+                            replaced is kept as profile-before-import-STAMP.txt in the data folder; a
+                            code that fails its checksum or is of another version is refused (exit 6)
           --help            show this text
         """;
 
@@ -147,6 +160,8 @@ public sealed record AppOptions
                     "--grant" => options with { Grants = [.. options.Grants, .. ParseGrants(arg, Next())] },
                     "--runs" => options with { Runs = ParseRuns(arg, Next()) },
                     "--now" => options with { Now = ParseNow(arg, Next()) },
+                    "--export-save" => options with { ExportSave = Next() },
+                    "--import-save" => options with { ImportSave = Next() },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -155,6 +170,12 @@ public sealed record AppOptions
                 error = e.Message;
                 return false;
             }
+        }
+
+        if (options.ExportSave is not null && options.ImportSave is not null)
+        {
+            error = "--export-save and --import-save cannot be used together.";
+            return false;
         }
 
         if (options.StandStill && !options.Autoplay)

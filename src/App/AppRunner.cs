@@ -1,5 +1,6 @@
 using System.Text.Json;
 using KELT;
+using Swarmbreak.App.History;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;
@@ -16,6 +17,7 @@ public static class AppRunner
     public const int ExitDataFolderBusy = 3;
     public const int ExitBrokenContent = 4;
     public const int ExitDataFolderUnusable = 5;
+    public const int ExitSaveTransferFailed = 6;
     public const int DefaultHeadlessFrames = 600;
 
     /// <summary>With --runs and no frame limit: at most this many frames a run (15 minutes of game time), lobby included.</summary>
@@ -62,6 +64,11 @@ public static class AppRunner
             return ExitDataFolderUnusable;
         }
 
+        if (options.ExportSave is not null || options.ImportSave is not null)
+            return SaveCommand.Run(world.Preferences, options, output, errors);
+
+        using var history = SqliteRunHistory.Open(dataDir, world.Log);
+        RunHistory.Of(world).Install(history);
         var mode = options.Headless ? "headless" : "windowed";
         world.Log.Info($"Swarmbreak starting {mode}, seed {options.Seed}, data in {dataDir}");
         string first;

@@ -12,7 +12,7 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate", "trophyroad"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "saves", "trophies", "offline", "rate", "trophyroad", "report", "fell"];
 
     private const int SettleFrames = 30;
 
@@ -44,6 +44,9 @@ internal static class LobbyScreens
         "heroes" => Shown(lobby.UserUnits) && !lobby.UserUnits!.IsBuilding && Settled(lobby.UserUnits.InnerShowHide),
         "settings" => Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel),
         "controls" => Shown(lobby.Settings?.Controls) && Settled(lobby.Settings!.Controls!.InnerPanel),
+        "saves" => Shown(lobby.Settings?.Saves) && Settled(lobby.Settings!.Saves!.InnerPanel),
+        "report" => Shown(lobby.Report) && Settled(lobby.Report!.InnerPanel) && !Shown(lobby.Report.Fell),
+        "fell" => Shown(lobby.Report?.Fell) && Settled(lobby.Report!.Fell!.InnerPanel),
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
@@ -65,6 +68,7 @@ internal static class LobbyScreens
         private readonly AutoplayTapper _tapper = new();
         private bool _opened;
         private bool _settingsTapped;
+        private bool _reportTapped;
 
         public FramePhase Phase => FramePhase.Input;
 
@@ -96,22 +100,25 @@ internal static class LobbyScreens
 
             // The lobby has settled once its play button can be pressed; the controls are reached through the
             // settings, which cover it.
-            if (!_settingsTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
+            if (!_settingsTapped && !_reportTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
                 return;
 
             _opened = screen switch
             {
                 "heroes" => lobby.UserUnits is { IsBuilding: false } && Tap<UIUserUnitsButton>(world),
                 "settings" => Tap<UISettingsButton>(world),
-                "controls" => OpenControls(world, lobby),
+                "controls" => OpenOverSettings(world, lobby, lobby.Settings?.ControlsButton),
+                "saves" => OpenOverSettings(world, lobby, lobby.Settings?.SavesButton),
+                "report" => _tapper.TryTap(world, lobby.ReportButton),
+                "fell" => OpenFell(world, lobby),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
                 "rate" => AskForRating(),
                 _ => true,
             };
         }
 
-        // The settings first (once), then their controls button once they have grown in.
-        private bool OpenControls(World world, UILobby lobby)
+        // The settings first (once), then their controls or saves button once they have grown in.
+        private bool OpenOverSettings(World world, UILobby lobby, Component? button)
         {
             if (!_settingsTapped)
             {
@@ -119,7 +126,25 @@ internal static class LobbyScreens
                 return false;
             }
 
-            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, lobby.Settings.ControlsButton);
+            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, button);
+        }
+
+        // The report first (once); then its "why I fell" button when the latest run was lost, else the latest lost run's fall.
+        private bool OpenFell(World world, UILobby lobby)
+        {
+            if (!_reportTapped)
+            {
+                _reportTapped = _tapper.TryTap(world, lobby.ReportButton);
+                return false;
+            }
+
+            if (lobby.Report is not { } report || !Shown(report) || !Settled(report.InnerPanel))
+                return false;
+            if (Shown(report.FellButton))
+                return _tapper.TryTap(world, report.FellButton);
+            if (RunHistory.Of(world).Store.Recent.FirstOrDefault(r => r.Lost && r.FellSources.Count > 0) is { } lost)
+                report.Show(lost, bFell: true);
+            return true;
         }
 
         private bool Tap<T>(World world) where T : UIButtonClick =>

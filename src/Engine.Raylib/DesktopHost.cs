@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Input;
 using Swarmbreak.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineCamera = Swarmbreak.Engine.Rendering.Camera;
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         _open = true;
+        Clipboard.Of(_world).Connect(GetClipboardText_, SetClipboardText);
         if (_options.Fullscreen)
             _world.Screen.Fullscreen = true;
         FollowFullscreen();

@@ -273,6 +273,13 @@ public static class CombatHudBuilder
         resume.AddListener(panel.Close);
         resume.GameObject.AddComponent<ButtonClickSound>();
         PopElement(resume, 0.25f, 0.45f);
+        var (report, reportLabel) = Button(root.Transform, "Report", atlas["ui_button_blue"], "", 48);
+        report.Place(Alignment.MiddleCenter, new Vector2(0, 650), new Vector2(560, 120));
+        reportLabel.Localize("SID_REPORT_OPEN");
+        report.AddListener(panel.OpenReport);
+        report.GameObject.AddComponent<ButtonClickSound>();
+        PopElement(report, 0.25f, 0.55f);
+        panel.ReportButton = report;
         panel.AdButton = ad;
         panel.ContinueButton = resume;
         panel.ContinueButton.IsDefault = panel.ContinueButton.IsCancel = true;

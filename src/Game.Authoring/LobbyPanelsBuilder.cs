@@ -64,11 +64,17 @@ public static class LobbyPanelsBuilder
         desktop.LanguageColors = [.. LanguageButtons];
 
         var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 50);
-        controls.Place(Alignment.TopCenter, new Vector2(0, 990), new Vector2(560, 120));
+        controls.Place(Alignment.TopCenter, new Vector2(-200, 990), new Vector2(380, 120));
         controlsLabel.Localize("SID_CONTROLS");
         controls.GameObject.AddComponent<ButtonClickSound>();
         panel.ControlsButton = controls;
         panel.Controls = Controls(panels, atlas);
+        var (saves, savesLabel) = Button(box.Transform, "Saves", atlas["ui_button_blue"], "", 50);
+        saves.Place(Alignment.TopCenter, new Vector2(200, 990), new Vector2(380, 120));
+        savesLabel.Localize("SID_SAVES");
+        saves.GameObject.AddComponent<ButtonClickSound>();
+        panel.SavesButton = saves;
+        panel.Saves = ReportPanelsBuilder.Saves(panels, atlas);
 
         var (quit, quitLabel) = Button(box.Transform, "Quit", atlas["ui_button_orange"], "", 54);
         quit.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(620, 150));
@@ -173,7 +179,7 @@ public static class LobbyPanelsBuilder
     }
 
     /// <summary>A shaded screen with a card, its title and a close button; built hidden.</summary>
-    private static (RectTransform Root, Image Box, Button Close) Frame(Transform panels, string name, SpriteAtlas atlas, Vector2 size,
+    internal static (RectTransform Root, Image Box, Button Close) Frame(Transform panels, string name, SpriteAtlas atlas, Vector2 size,
         string titleKey)
     {
         var root = Overlay(panels, name, atlas, Shade);
@@ -269,7 +275,7 @@ public static class LobbyPanelsBuilder
         return button;
     }
 
-    private static UIShowHideElement PopElement(Component box)
+    internal static UIShowHideElement PopElement(Component box)
     {
         var element = box.GameObject.AddComponent<UIShowHideElement>();
         element.bScale = true;

@@ -81,6 +81,10 @@ public static class LobbyScreenBuilder
         screen.m_userTrophies = LobbyPanelsBuilder.Trophies(panels, atlas);
         screen.Settings = LobbyPanelsBuilder.Settings(panels, atlas);
         screen.OfflineIncome = LobbyPanelsBuilder.OfflineIncome(panels, atlas);
+        screen.Report = ReportPanelsBuilder.Report(panels, atlas);
+        screen.ReportButton = ReportButton(root, atlas, screen.Report);
+        screen.LobbyDefaultElements.Add(Pop(screen.ReportButton, 0.25f, 0.05f));
+        canvas.GameObject.AddComponent<UIHistoryNotice>();
         return screen;
     }
 
@@ -94,6 +98,19 @@ public static class LobbyScreenBuilder
         var caption = Label(ribbon.Transform, "Caption", "", 60, color: Palette.Gold, outline: 4f);
         caption.Fill(10, 0, 10, 8);
         return caption;
+    }
+
+    /// <summary>The chart button beside the gear: the report of the latest run and the history.</summary>
+    private static Button ReportButton(Transform root, SpriteAtlas atlas, UIRunReportPanel report)
+    {
+        var (button, _) = Button(root, "Runs", atlas["ui_button_blue"], "", 10);
+        button.Place(Alignment.TopRight, new Vector2(-176, 46), new Vector2(124, 124));
+        var icon = Image(button.Transform, "Icon", atlas[LobbyIconArt.Chart]);
+        icon.Place(Alignment.MiddleCenter, new Vector2(0, -8), new Vector2(88, 88));
+        icon.RaycastTarget = false;
+        button.GameObject.AddComponent<ButtonClickSound>();
+        button.AddListener(() => report.Show());
+        return button;
     }
 
     private static Button SettingsButton(Transform root, SpriteAtlas atlas)

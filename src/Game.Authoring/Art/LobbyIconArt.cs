@@ -14,6 +14,7 @@ namespace KELT.Authoring;
 public static class LobbyIconArt
 {
     public const string Gear = "icon_gear";
+    public const string Chart = "icon_chart";
     public const string Cup = "icon_cup";
     public const string Heroes = "icon_heroes";
     public const string Lock = "icon_lock";
@@ -41,7 +42,7 @@ public static class LobbyIconArt
     {
         (string Name, Func<Art> Paint)[] jobs =
         [
-            (Gear, GearIcon), (Cup, CupIcon), (Heroes, HeroesIcon), (Lock, LockIcon), (Tick, TickIcon),
+            (Gear, GearIcon), (Chart, ChartIcon), (Cup, CupIcon), (Heroes, HeroesIcon), (Lock, LockIcon), (Tick, TickIcon),
             (Music, MusicIcon), (Sound, SoundIcon), (Vibration, VibrationIcon), (Fullscreen, FullscreenIcon),
             (Globe, GlobeIcon), (Power, PowerIcon), (Moon, MoonIcon), (Spark, SparkIcon),
             (UpgradeDamage, Sword), (UpgradeHealth, HeartPlus), (UpgradeOfflineIncome, CoinsAtNight),
@@ -131,6 +132,22 @@ public static class LobbyIconArt
         var tick = Sh.Capsule(new Vector2(38, 66), new Vector2(56, 84), 9).Union(Sh.Capsule(new Vector2(56, 84), new Vector2(92, 44), 9));
         a.Fill(Sh.Offset(tick, 3), Palette.GreenLip);
         a.Fill(tick, Color.White);
+        return a;
+    }
+
+    /// <summary>A rising line over three bars, on two axes.</summary>
+    private static Art ChartIcon()
+    {
+        var a = new Art(Size, Size);
+        var axes = Sh.Capsule(new Vector2(18, 16), new Vector2(18, 110), 5).Union(Sh.Capsule(new Vector2(18, 110), new Vector2(112, 110), 5));
+        a.Solid(axes, Steel, 4);
+        a.Solid(Sh.RoundedRect(new Vector2(34, 78), new Vector2(52, 104), 3), Palette.BlueTop, 3);
+        a.Solid(Sh.RoundedRect(new Vector2(62, 62), new Vector2(80, 104), 3), Palette.BlueTop, 3);
+        a.Solid(Sh.RoundedRect(new Vector2(90, 44), new Vector2(108, 104), 3), Palette.BlueTop, 3);
+        var line = Sh.Capsule(new Vector2(30, 62), new Vector2(56, 40), 6).Union(Sh.Capsule(new Vector2(56, 40), new Vector2(78, 50), 6))
+            .Union(Sh.Capsule(new Vector2(78, 50), new Vector2(106, 20), 6));
+        a.Fill(Sh.Offset(line, 3), Ink);
+        a.Fill(line, Palette.Gold);
         return a;
     }
 

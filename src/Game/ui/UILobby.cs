@@ -25,6 +25,10 @@ public sealed class UILobby : Behaviour
     public UILobbyUpgrades? Upgrades;
     public UITrophyRoad? TrophyRoad;
     public Button? PlayButton;
+
+    /// <summary>The run report, opened by its button and, after a run that asked for it, on coming back.</summary>
+    public UIRunReportPanel? Report;
+    public Button? ReportButton;
     public Text? Title;
 
     /// <summary>The player's soft currency as the profile holds it.</summary>
@@ -53,6 +57,8 @@ public sealed class UILobby : Behaviour
 
         Breathe(true);
         ToggleLanguageSubs(true);
+        if (RunHistory.Of(World).TakeReportRequest() && Report is not null)
+            Report.Show(bFell: true);
     }
 
     public void EndPlay()

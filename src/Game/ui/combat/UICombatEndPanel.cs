@@ -14,6 +14,9 @@ public sealed class UICombatEndPanel : Behaviour
     public Text? ResultTitle;
     public Button? ContinueButton;
     public Button? AdButton;
+
+    /// <summary>Back to the lobby with the run's report open.</summary>
+    public Button? ReportButton;
     public Text? RewardAmount;
     public float RewardMultiplier = 3f;
     public Text? ADRewardAmount;
@@ -75,6 +78,13 @@ public sealed class UICombatEndPanel : Behaviour
             TheGameMode.I.User?.AddItem(extra);
         }
 
+        Close();
+    }
+
+    /// <summary>What the report button does: back to the lobby, which then shows the run's report.</summary>
+    public void OpenReport()
+    {
+        RunHistory.Of(World).RequestReport();
         Close();
     }
 
