@@ -1,0 +1,119 @@
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Input;
+
+namespace KELT;
+
+/// <summary>
+/// Records a session at the seam the simulation reads: it stands in front of the input source (a window's
+/// devices or none) and keeps, every tick, the step, the input as the input phase settled it and the input
+/// once the input systems (the bot among them) have written theirs, so a human's run, a pad's and the
+/// bot's replay alike. It hashes the simulation once a second of ticks, notes when a run begins and
+/// raises <see cref="RunEnded"/> on the tick a run has its result.
+/// </summary>
+public sealed class ReplayRecorder : IFrameSystem, IInputSource
+{
+    private readonly ReplayStart _start;
+    private readonly List<ReplayFrame> _frames = [];
+    private readonly List<ReplayCheckpoint> _checkpoints = [];
+    private InputSnapshot _settled;
+    private bool _inRun;
+    private bool _resultSeen;
+    private int _runStartTick = -1;
+
+    private ReplayRecorder(ReplayStart InStart) => _start = InStart;
+
+    public FramePhase Phase => FramePhase.Input;
+
+    /// <summary>The devices read before recording them; none headless.</summary>
+    public IInputSource? Inner { get; set; }
+
+    public int Ticks => _frames.Count;
+
+    /// <summary>A run has its result: the replay of the session up to this tick, its run marked.</summary>
+    public event Action<Replay, CombatResultData>? RunEnded;
+
+    /// <summary>
+    /// Starts recording <paramref name="InWorld"/> from its next tick. Install it after every other input
+    /// system, so it sees what they wrote.
+    /// </summary>
+    public static ReplayRecorder Install(World InWorld, ReplayStart InStart)
+    {
+        var recorder = new ReplayRecorder(InStart) { Inner = InWorld.InputSource };
+        InWorld.InputSource = recorder;
+        InWorld.AddSystem(recorder);
+        InWorld.AddSystem(new FrameHook(FramePhase.Late, recorder.AtEndOfTick));
+        return recorder;
+    }
+
+    public void Poll(InputState state) => Inner?.Poll(state);
+
+    public void AfterPhase(InputState state)
+    {
+        Inner?.AfterPhase(state);
+        _settled = state.Capture();
+    }
+
+    public void Tick(World world)
+    {
+        var screen = world.Screen;
+        _frames.Add(new ReplayFrame(world.Clock.UnscaledDeltaTicks, _settled, world.Input.Capture(),
+            screen.Width, screen.Height, screen.DpiScale));
+    }
+
+    /// <summary>The session so far as a replay; its run is the latest one begun.</summary>
+    public Replay Snapshot() => new()
+    {
+        GameVersion = _start.GameVersion,
+        ContentHash = _start.ContentHash,
+        Seed = _start.Seed,
+        ClockStart = _start.ClockStart,
+        DebugOverlays = _start.DebugOverlays,
+        Grants = _start.Grants,
+        Profile = _start.Profile,
+        RunStartTick = _runStartTick,
+        Frames = [.. _frames],
+        Checkpoints = [.. _checkpoints],
+    };
+
+    /// <summary>After the last tick (a window closed mid-run ends it as an exit): a result nobody was told of yet is told now.</summary>
+    public void Finish(World InWorld)
+    {
+        using var scope = InWorld.Enter();
+        FollowRun();
+    }
+
+    private void AtEndOfTick(World world)
+    {
+        // Ticks recorded before the recorder was installed would shift every index; there are none.
+        if (world.Clock.FrameCount != _frames.Count)
+            return;
+        if (_frames.Count % Replay.CheckpointTicks == 0)
+            _checkpoints.Add(new ReplayCheckpoint(_frames.Count, SimulationHash.Of(world)));
+        FollowRun();
+    }
+
+    private void FollowRun()
+    {
+        if (!TheGameMode.Exist)
+            return;
+        var mode = TheGameMode.I;
+        if (mode.CurrentState != TheGameMode.EState.COMBAT)
+        {
+            _inRun = false;
+            _resultSeen = false;
+            return;
+        }
+
+        if (!_inRun)
+        {
+            _inRun = true;
+            _runStartTick = _frames.Count;
+        }
+
+        if (!_resultSeen && mode.CombatStateCtr?.ResultData is { } result)
+        {
+            _resultSeen = true;
+            RunEnded?.Invoke(Snapshot(), result);
+        }
+    }
+}
