@@ -64,7 +64,8 @@ internal static class GameSetup
 
         if (options.Autoplay)
         {
-            var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: true);
+            // With --daily the run is started from the command line (a new profile's lobby has no daily button yet).
+            var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: !options.Daily);
             bot.Steers = !options.StandStill;
             bot.Runs = options.Runs ?? 1;
             bot.Device = options.BotInput switch
@@ -74,10 +75,11 @@ internal static class GameSetup
                 _ => EAutoplayDevice.Touch,
             };
         }
-        else if (options.Start == "combat")
+
+        if ((options.Start == "combat" && !options.Autoplay) || options.Daily)
         {
             var starter = new GameObject(world, nameof(GameStarter));
-            starter.AddComponent<GameStarter>();
+            starter.AddComponent<GameStarter>().Daily = options.Daily;
             EngineObject.DontDestroyOnLoad(starter);
         }
 

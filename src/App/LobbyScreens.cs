@@ -11,7 +11,7 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate", "replays"];
 
     private const int SettleFrames = 30;
 
@@ -46,6 +46,7 @@ internal static class LobbyScreens
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
+        "replays" => TheGameMode.I.World.FindFirstObjectByType<UIReplaysPanel>() is { } replays && Shown(replays) && Settled(replays.InnerPanel),
         _ => false,
     };
 
@@ -94,6 +95,7 @@ internal static class LobbyScreens
                 "settings" => Tap<UISettingsButton>(world),
                 "controls" => OpenControls(world, lobby),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
+                "replays" => Tap<UIReplaysButton>(world),
                 "rate" => AskForRating(),
                 _ => true,
             };

@@ -51,6 +51,8 @@ internal static class ReplaySession
         Debug = replay.DebugOverlays,
         Grants = [.. replay.Grants.Select(g => (g.AbilityUID ?? "", g.Level))],
         Now = replay.ClockStart,
+        Start = replay.StartCombat ? "combat" : null,
+        Daily = replay.StartDaily,
     };
 
     /// <summary>
@@ -82,7 +84,11 @@ internal static class ReplaySession
         }
 
         var start = new ReplayStart(AppVersion, contentHash, options.Seed, options.Now!.Value, options.Debug,
-            [.. options.Grants.Select(g => new AbilityUIDLevelpair(g.Ability, g.Level))], world.Preferences?.Snapshot() ?? []);
+            [.. options.Grants.Select(g => new AbilityUIDLevelpair(g.Ability, g.Level))], world.Preferences?.Snapshot() ?? [])
+        {
+            StartCombat = options.Start == "combat" && !options.Autoplay,
+            StartDaily = options.Daily,
+        };
         var recorder = ReplayRecorder.Install(world, start);
         recorder.RunEnded += (recorded, result) =>
             library.Save(world, recorded, result.Result, DailyRun.Of(world).Active, GameClock.UtcNow);

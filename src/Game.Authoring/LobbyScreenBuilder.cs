@@ -74,7 +74,17 @@ public static class LobbyScreenBuilder
         trophies.GameObject.AddComponent<UIuserTrophiesButton>();
         screen.LobbyDefaultElements.Add(Pop(trophies, 0.3f, 0.1f));
 
+        var daily = SideButton(root, atlas, "Daily", LobbyIconArt.Calendar, "SID_DAILY_RUN", Alignment.TopLeft, new Vector2(34, 790));
+        var dailyRun = daily.GameObject.AddComponent<UIDailyRunButton>();
+        dailyRun.Best = Label(daily.Transform, "Best", "", 30, color: Palette.Gold, outline: 3f);
+        dailyRun.Best.Place(Alignment.BottomCenter, new Vector2(0, 64), new Vector2(300, 56));
+        screen.LobbyDefaultElements.Add(Pop(daily, 0.3f, 0.05f));
+        var replays = SideButton(root, atlas, "Replays", LobbyIconArt.Replay, "SID_REPLAYS", Alignment.TopRight, new Vector2(-34, 790));
+        var replaysButton = replays.GameObject.AddComponent<UIReplaysButton>();
+        screen.LobbyDefaultElements.Add(Pop(replays, 0.3f, 0.1f));
+
         var panels = Canvas(root, "Panels", LobbyPanelsSortOrder).Transform;
+        replaysButton.Panel = LobbyPanelsBuilder.Replays(panels, atlas);
         screen.UserUnits = LobbyPanelsBuilder.Heroes(panels, atlas);
         screen.m_userTrophies = LobbyPanelsBuilder.Trophies(panels, atlas);
         screen.Settings = LobbyPanelsBuilder.Settings(panels, atlas);

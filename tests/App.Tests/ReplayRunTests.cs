@@ -35,6 +35,21 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_session_started_from_the_command_line_with_granted_skills_and_overlays_replays_the_same()
+    {
+        var file = Path.Combine(_dir, "granted.swreplay");
+        var (code, recorded, errors) = Run(["--headless", "--start", "combat", "--grant", "AB_ORBITALS:2,AB_MINE", "--debug", "--seconds", "30",
+            "--now", "2031-02-03T04:05:06Z", "--record", file, "--data-dir", Path.Combine(_dir, "a")]);
+        Assert.True(code == 0, errors);
+
+        var (replayCode, replayed, replayErrors) = Run(["--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "b")]);
+
+        Assert.True(replayCode == 0, replayErrors);
+        Assert.Equal(SummaryLine(recorded), SummaryLine(replayed));
+        Assert.Contains("\"AB_ORBITALS\"", SummaryLine(replayed));
+    }
+
+    [Fact]
     public void Playing_a_replay_leaves_the_players_saved_profile_untouched_and_starts_from_the_recorded_one()
     {
         var data = Path.Combine(_dir, "profile");
@@ -219,6 +234,8 @@ public sealed class ReplayRunTests : IDisposable
         Seed = replay.Seed,
         ClockStart = replay.ClockStart,
         DebugOverlays = replay.DebugOverlays,
+        StartCombat = replay.StartCombat,
+        StartDaily = replay.StartDaily,
         Grants = replay.Grants,
         Profile = replay.Profile,
         RunStartTick = replay.RunStartTick,

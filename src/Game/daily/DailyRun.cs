@@ -25,6 +25,9 @@ public sealed class DailyRun
 
     public DailyKit? Kit { get; private set; }
 
+    /// <summary>The kit of the latest daily run of this session, kept after it is over.</summary>
+    public DailyKit? LastKit { get; private set; }
+
     public static DailyRun Of(World InWorld) => InWorld.Extension(Create);
 
     /// <summary>The day the game's clock reads, in UTC.</summary>
@@ -58,7 +61,7 @@ public sealed class DailyRun
     {
         if (!TheGameMode.Exist || TheGameMode.I.CurrentState != TheGameMode.EState.LOBBY || Active || TodaysKit() is not { } kit)
             return false;
-        Kit = kit;
+        Kit = LastKit = kit;
         TheGameMode.I.Combat();
         return true;
     }
@@ -78,7 +81,12 @@ public sealed class DailyRun
     {
         if (Kit is not { } kit)
             return;
-        var run = new DailyBest(InResult.Result == CombatResultData.EResult.WIN, MathF.Round(InState.ElapsedTime, 2), InState.KillsCount);
+        var run = new DailyBest
+        {
+            Won = InResult.Result == CombatResultData.EResult.WIN,
+            Seconds = MathF.Round(InState.ElapsedTime, 2),
+            Kills = InState.KillsCount,
+        };
         if (run.Beats(Best(kit.Day)))
             Persistence.SaveEncrypted(BestKey(kit.Day), run);
     }

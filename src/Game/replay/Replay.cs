@@ -25,6 +25,12 @@ public sealed class Replay
     /// <summary>The run's debug overlays were allowed (they put buttons on the screen).</summary>
     public bool DebugOverlays { get; init; }
 
+    /// <summary>The session pressed play by itself once the lobby was up (not through input, so the playback does the same).</summary>
+    public bool StartCombat { get; init; }
+
+    /// <summary>The session started the day's daily run by itself once the lobby was up.</summary>
+    public bool StartDaily { get; init; }
+
     public IReadOnlyList<AbilityUIDLevelpair> Grants { get; init; } = [];
 
     /// <summary>The stored profile before the first tick: every key with an int, a float or a string.</summary>

@@ -143,7 +143,7 @@ public static class ReplayFormat
     {
         w.Write(replay.Seed);
         w.Write(replay.ClockStart.UtcTicks);
-        w.Write((byte)(replay.DebugOverlays ? 1 : 0));
+        w.Write((byte)((replay.DebugOverlays ? 1 : 0) | (replay.StartCombat ? 2 : 0) | (replay.StartDaily ? 4 : 0)));
         w.Write((byte)replay.Grants.Count);
         foreach (var grant in replay.Grants)
         {
@@ -200,7 +200,7 @@ public static class ReplayFormat
         if (clockTicks < DateTimeOffset.MinValue.UtcTicks || clockTicks > DateTimeOffset.MaxValue.UtcTicks)
             throw new ReplayException("The replay is damaged: its clock is out of range.");
         var flags = r.ReadByte();
-        if (flags > 1)
+        if (flags > 7 || (flags & 6) == 6)
             throw new ReplayException("The replay is damaged: it sets options this game does not know.");
         var grantCount = r.ReadByte();
         var grants = new List<AbilityUIDLevelpair>(grantCount);
@@ -271,7 +271,9 @@ public static class ReplayFormat
             ContentHash = contentHash,
             Seed = seed,
             ClockStart = new DateTimeOffset(clockTicks, TimeSpan.Zero),
-            DebugOverlays = flags == 1,
+            DebugOverlays = (flags & 1) != 0,
+            StartCombat = (flags & 2) != 0,
+            StartDaily = (flags & 4) != 0,
             Grants = grants,
             Profile = profile,
             RunStartTick = runStart,

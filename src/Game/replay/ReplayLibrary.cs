@@ -64,7 +64,7 @@ public sealed partial class ReplayLibrary
     {
         if (Folder is null || !Directory.Exists(Folder))
             return [];
-        var entries = new List<ReplayEntry>();
+        var entries = new List<(ReplayEntry Entry, int Sequence)>();
         try
         {
             foreach (var path in Directory.EnumerateFiles(Folder, "run-*" + Extension))
@@ -78,7 +78,8 @@ public sealed partial class ReplayLibrary
             return [];
         }
 
-        return [.. entries.OrderByDescending(e => e.EndedUtc).ThenByDescending(e => e.Path, StringComparer.Ordinal)];
+        // Runs that ended in the same second are told apart by the number the later ones got.
+        return [.. entries.OrderByDescending(e => e.Entry.EndedUtc).ThenByDescending(e => e.Sequence).Select(e => e.Entry)];
     }
 
     private void Prune(World InWorld)
@@ -96,7 +97,7 @@ public sealed partial class ReplayLibrary
         }
     }
 
-    private static ReplayEntry? Parse(string InPath)
+    private static (ReplayEntry Entry, int Sequence)? Parse(string InPath)
     {
         var match = NamePattern().Match(Path.GetFileName(InPath));
         var ended = default(DateTime);
@@ -105,9 +106,10 @@ public sealed partial class ReplayLibrary
         if (!dated)
             return null;
         var result = Enum.Parse<CombatResultData.EResult>(match.Groups["result"].Value);
-        return new ReplayEntry(InPath, ended, result, match.Groups["daily"].Success);
+        var sequence = match.Groups["n"].Success ? int.Parse(match.Groups["n"].Value, CultureInfo.InvariantCulture) : 1;
+        return (new ReplayEntry(InPath, ended, result, match.Groups["daily"].Success), sequence);
     }
 
-    [GeneratedRegex(@"^run-(?<stamp>\d{8}-\d{6})-(?<result>WIN|LOSE|EXIT)(?<daily>-daily)?(-\d{1,6})?\.swreplay$")]
+    [GeneratedRegex(@"^run-(?<stamp>\d{8}-\d{6})-(?<result>WIN|LOSE|EXIT)(?<daily>-daily)?(-(?<n>\d{1,6}))?\.swreplay$")]
     private static partial Regex NamePattern();
 }

@@ -68,6 +68,8 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
         Seed = _start.Seed,
         ClockStart = _start.ClockStart,
         DebugOverlays = _start.DebugOverlays,
+        StartCombat = _start.StartCombat,
+        StartDaily = _start.StartDaily,
         Grants = _start.Grants,
         Profile = _start.Profile,
         RunStartTick = _runStartTick,
