@@ -136,6 +136,9 @@ public sealed class DesktopHost : IDisposable
             FollowFullscreen();
             UpdateViewport(followWindow: false);
             var n = pacer.FramesNow();
+            // A batch ends on the last frame asked for, so that frame is the one drawn (and photographed).
+            if (_options.Frames is { } budget)
+                n = (int)Math.Min(n, Math.Max(0, budget - FramesRun));
             if (n == 0)
                 Draw(_world);
             for (var i = 0; i < n; i++)

@@ -280,7 +280,7 @@ public static class CombatHudBuilder
         watch.Place(Alignment.MiddleCenter, new Vector2(0, 612), new Vector2(560, 110));
         watchLabel.Localize("SID_WATCH_REPLAY");
         watch.GameObject.AddComponent<ButtonClickSound>();
-        watch.GameObject.AddComponent<UIWatchReplayButton>();
+        root.GameObject.AddComponent<UIWatchReplayButton>().Watch = watch;
         PopElement(watch, 0.25f, 0.6f);
         root.GameObject.SetActive(false);
         return panel;

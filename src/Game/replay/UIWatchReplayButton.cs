@@ -1,23 +1,33 @@
-using LoomKit;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.UI;
 
 namespace KELT;
 
-/// <summary>The end panel's "watch the replay": opens the replay the run that just ended kept; hidden when it kept none.</summary>
-public sealed class UIWatchReplayButton : UIButtonClick
+/// <summary>
+/// The end panel's "watch the replay", on the panel itself: each time the panel opens it shows the button
+/// when the run that just ended kept a replay (and there is a way to watch it), and the button opens it.
+/// </summary>
+public sealed class UIWatchReplayButton : Behaviour
 {
-    protected override void OnEnableRoutine()
+    public Button? Watch;
+
+    private bool _wired;
+
+    protected override void OnEnable()
     {
-        var library = ReplayLibrary.Of(World);
-        if (library.LatestPath is null || library.Watch is null)
-        {
-            GameObject.SetActive(false);
+        if (Watch is null)
             return;
+        if (!_wired)
+        {
+            _wired = true;
+            Watch.AddListener(OnWatch);
         }
 
-        base.OnEnableRoutine();
+        var library = ReplayLibrary.Of(World);
+        Watch.GameObject.SetActive(library.LatestPath is not null && library.Watch is not null);
     }
 
-    protected override void OnButtonClick()
+    private void OnWatch()
     {
         var library = ReplayLibrary.Of(World);
         if (library.LatestPath is { } path)
