@@ -79,7 +79,10 @@ internal static class ReplaySession
         {
             if (!replay.ContentHash.AsSpan().SequenceEqual(contentHash))
                 return new Prepared(first, null, null, "The replay was recorded with other content than this game's; it cannot be played on it.");
+            // The screens look as they did when it was recorded (the watch buttons are there), but a replay opens no other.
             library.IsPlayback = true;
+            library.LatestPath = options.ReplayPath;
+            library.Watch = path => world.Log.Info($"A replay being watched opens no other ({Path.GetFileName(path)} was asked for).");
             return new Prepared(first, null, ReplayPlayback.Install(world, replay), null);
         }
 
@@ -91,7 +94,7 @@ internal static class ReplaySession
         };
         var recorder = ReplayRecorder.Install(world, start);
         recorder.RunEnded += (recorded, result) =>
-            library.Save(world, recorded, result.Result, DailyRun.Of(world).Active, GameClock.UtcNow);
+            library.SaveInBackground(world, recorded, result.Result, DailyRun.Of(world).Active, GameClock.UtcNow);
         return new Prepared(first, recorder, null, null);
     }
 
@@ -126,6 +129,7 @@ internal static class ReplaySession
         if (recorder is null)
             return false;
         recorder.Finish(world);
+        ReplayLibrary.Of(world).Flush();
         if (options.RecordPath is not { } path)
             return false;
         try

@@ -17,6 +17,7 @@ public sealed class ReplayRunTests : IDisposable
     [InlineData(2, "keys", 120)]
     [InlineData(7, "pad", 120)]
     [InlineData(5, "pointer", 600)]
+    [InlineData(3, "keys", 900)]
     public void A_recorded_autoplay_session_replays_to_the_identical_summary_without_the_bot(long seed, string device, int seconds)
     {
         var file = Path.Combine(_dir, "run.swreplay");

@@ -26,8 +26,16 @@ public sealed partial class ReplayLibrary
     /// <summary>This session is a replay being watched: it keeps no replays of its own.</summary>
     public bool IsPlayback { get; set; }
 
-    /// <summary>The replay of the run that ended last in this session, once it is kept.</summary>
-    public string? LatestPath { get; private set; }
+    private readonly object _gate = new();
+    private readonly List<Task> _pending = [];
+    private volatile string? _latest;
+
+    /// <summary>The replay of the run that ended last in this session, once it is kept (in a watched replay: the one watched).</summary>
+    public string? LatestPath
+    {
+        get => _latest;
+        set => _latest = value;
+    }
 
     public static ReplayLibrary Of(World InWorld) => InWorld.Extension(Create);
 
@@ -57,6 +65,32 @@ public sealed partial class ReplayLibrary
             InWorld.Log.Warning($"The run's replay could not be kept: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// <see cref="Save"/> off the game's thread: packing a long session takes a moment the frame should not
+    /// wait for. <see cref="Flush"/> waits for every one still being written.
+    /// </summary>
+    public void SaveInBackground(World InWorld, Replay InReplay, CombatResultData.EResult InResult, bool InDaily, DateTime InEndedUtc)
+    {
+        if (Folder is null || IsPlayback)
+            return;
+        var task = Task.Run(() => Save(InWorld, InReplay, InResult, InDaily, InEndedUtc));
+        lock (_gate)
+            _pending.Add(task);
+    }
+
+    /// <summary>Waits for the replays still being written (before the game exits).</summary>
+    public void Flush()
+    {
+        Task[] pending;
+        lock (_gate)
+        {
+            pending = [.. _pending];
+            _pending.Clear();
+        }
+
+        Task.WaitAll(pending);
     }
 
     /// <summary>The kept replays, newest first.</summary>

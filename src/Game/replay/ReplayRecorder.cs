@@ -12,8 +12,13 @@ namespace KELT;
 /// </summary>
 public sealed class ReplayRecorder : IFrameSystem, IInputSource
 {
+    /// <summary>Ticks a block of the log holds: small enough to stay off the large-object heap, so a long session never copies its whole log to grow it.</summary>
+    private const int BlockTicks = 512;
+
     private readonly ReplayStart _start;
-    private readonly List<ReplayFrame> _frames = [];
+    private readonly List<ReplayFrame[]> _blocks = [];
+    private int _count;
+    private bool _full;
     private readonly List<ReplayCheckpoint> _checkpoints = [];
     private InputSnapshot _settled;
     private bool _inRun;
@@ -27,7 +32,7 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
     /// <summary>The devices read before recording them; none headless.</summary>
     public IInputSource? Inner { get; set; }
 
-    public int Ticks => _frames.Count;
+    public int Ticks => _count;
 
     /// <summary>A run has its result: the replay of the session up to this tick, its run marked.</summary>
     public event Action<Replay, CombatResultData>? RunEnded;
@@ -55,9 +60,20 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
 
     public void Tick(World world)
     {
+        if (_count >= ReplayFormat.MaxFrames)
+        {
+            if (!_full)
+                world.Log.Warning($"The session has run {ReplayFormat.MaxFrames} ticks, as long as a replay can be: it records no more.");
+            _full = true;
+            return;
+        }
+
+        if (_count % BlockTicks == 0)
+            _blocks.Add(new ReplayFrame[BlockTicks]);
         var screen = world.Screen;
-        _frames.Add(new ReplayFrame(world.Clock.UnscaledDeltaTicks, _settled, world.Input.Capture(),
-            screen.Width, screen.Height, screen.DpiScale));
+        _blocks[^1][_count % BlockTicks] = new ReplayFrame(world.Clock.UnscaledDeltaTicks, _settled, world.Input.Capture(),
+            screen.Width, screen.Height, screen.DpiScale);
+        _count++;
     }
 
     /// <summary>The session so far as a replay; its run is the latest one begun.</summary>
@@ -73,9 +89,17 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
         Grants = _start.Grants,
         Profile = _start.Profile,
         RunStartTick = _runStartTick,
-        Frames = [.. _frames],
+        Frames = Frames(),
         Checkpoints = [.. _checkpoints],
     };
+
+    private ReplayFrame[] Frames()
+    {
+        var frames = new ReplayFrame[_count];
+        for (var i = 0; i < _blocks.Count; i++)
+            Array.Copy(_blocks[i], 0, frames, i * BlockTicks, Math.Min(BlockTicks, _count - (i * BlockTicks)));
+        return frames;
+    }
 
     /// <summary>After the last tick (a window closed mid-run ends it as an exit): a result nobody was told of yet is told now.</summary>
     public void Finish(World InWorld)
@@ -86,11 +110,11 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
 
     private void AtEndOfTick(World world)
     {
-        // Ticks recorded before the recorder was installed would shift every index; there are none.
-        if (world.Clock.FrameCount != _frames.Count)
+        // Ticks recorded before the recorder was installed would shift every index; there are none. A full log stops here too.
+        if (world.Clock.FrameCount != _count)
             return;
-        if (_frames.Count % Replay.CheckpointTicks == 0)
-            _checkpoints.Add(new ReplayCheckpoint(_frames.Count, SimulationHash.Of(world)));
+        if (_count % Replay.CheckpointTicks == 0)
+            _checkpoints.Add(new ReplayCheckpoint(_count, SimulationHash.Of(world)));
         FollowRun();
     }
 
@@ -109,10 +133,10 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
         if (!_inRun)
         {
             _inRun = true;
-            _runStartTick = _frames.Count;
+            _runStartTick = _count;
         }
 
-        if (!_resultSeen && mode.CombatStateCtr?.ResultData is { } result)
+        if (!_resultSeen && !_full && mode.CombatStateCtr?.ResultData is { } result)
         {
             _resultSeen = true;
             RunEnded?.Invoke(Snapshot(), result);

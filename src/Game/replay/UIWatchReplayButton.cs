@@ -5,7 +5,8 @@ namespace KELT;
 
 /// <summary>
 /// The end panel's "watch the replay", on the panel itself: each time the panel opens it shows the button
-/// when the run that just ended kept a replay (and there is a way to watch it), and the button opens it.
+/// where runs keep replays and they can be watched, and the button opens the one the run just kept. Whether
+/// it shows never waits on the file being written, so a replay of the session sees the same panel.
 /// </summary>
 public sealed class UIWatchReplayButton : Behaviour
 {
@@ -24,7 +25,7 @@ public sealed class UIWatchReplayButton : Behaviour
         }
 
         var library = ReplayLibrary.Of(World);
-        Watch.GameObject.SetActive(library.LatestPath is not null && library.Watch is not null);
+        Watch.GameObject.SetActive(library.Folder is not null && library.Watch is not null);
     }
 
     private void OnWatch()
@@ -32,5 +33,7 @@ public sealed class UIWatchReplayButton : Behaviour
         var library = ReplayLibrary.Of(World);
         if (library.LatestPath is { } path)
             library.Watch?.Invoke(path);
+        else
+            World.Log.Info("The run's replay is still being written; try again in a moment.");
     }
 }
