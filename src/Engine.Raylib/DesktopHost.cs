@@ -129,18 +129,25 @@ public sealed class DesktopHost : IDisposable
     private void RunPaced(IFramePacer pacer)
     {
         AddLayer(new CaptionLayer(pacer));
-        while (!WindowShouldClose() && !IsKeyPressed(KeyboardKey.Escape))
+        while (!WindowShouldClose())
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 _world.Screen.Fullscreen = !_world.Screen.Fullscreen;
             FollowFullscreen();
             UpdateViewport(followWindow: false);
             var n = pacer.FramesNow();
+            if (pacer.CloseRequested)
+                break;
             // A batch ends on the last frame asked for, so that frame is the one drawn (and photographed).
             if (_options.Frames is { } budget)
                 n = (int)Math.Min(n, Math.Max(0, budget - FramesRun));
             if (n == 0)
-                Draw(_world);
+            {
+                // Paused or over: the last frame again, drawn as a frame draws it, with the world current.
+                using (_world.Enter())
+                    Draw(_world);
+            }
+
             for (var i = 0; i < n; i++)
             {
                 _world.Render = i == n - 1 ? Draw : null;

@@ -12,6 +12,9 @@ public interface IFramePacer
     /// <summary>The step of the next world frame, in seconds.</summary>
     double NextStep();
 
+    /// <summary>The viewer asked to close (Esc).</summary>
+    bool CloseRequested { get; }
+
     /// <summary>A line drawn across the top of the view (what is playing, how fast, the keys); none draws nothing.</summary>
     string? Caption { get; }
 }

@@ -31,16 +31,33 @@ public sealed class PlaybackPacer(Func<double> nextStep, Func<bool> stopped, Fun
 
     public string? Caption => caption(this);
 
+    public bool CloseRequested { get; private set; }
+
     public int FramesNow()
     {
-        if (IsKeyPressed(KeyboardKey.Space) || IsKeyPressed(KeyboardKey.P))
-            Paused = !Paused;
-        if (IsKeyPressed(KeyboardKey.One))
-            Speed = 1;
-        else if (IsKeyPressed(KeyboardKey.Two))
-            Speed = 2;
-        else if (IsKeyPressed(KeyboardKey.Four))
-            Speed = 4;
+        // From raylib's queue of presses: a tap shorter than a frame still counts.
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Space or KeyboardKey.P:
+                    Paused = !Paused;
+                    break;
+                case KeyboardKey.One or KeyboardKey.Kp1:
+                    Speed = 1;
+                    break;
+                case KeyboardKey.Two or KeyboardKey.Kp2:
+                    Speed = 2;
+                    break;
+                case KeyboardKey.Four or KeyboardKey.Kp4:
+                    Speed = 4;
+                    break;
+                case KeyboardKey.Escape:
+                    CloseRequested = true;
+                    break;
+            }
+        }
+
         if (stopped())
             return 0;
         if (Frames < FastForwardUntil)
