@@ -68,6 +68,15 @@ public sealed record AppOptions
     /// <summary>Put the profile in this file's save code in place of the current one (kept as a copy) and stop.</summary>
     public string? ImportSave { get; init; }
 
+    /// <summary>Write this session's replay to this file at exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file back instead of playing.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Start the day's daily run once the lobby is up.</summary>
+    public bool Daily { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -103,11 +112,18 @@ public sealed record AppOptions
                             or a lobby screen (opened as a tap would): lobby, upgrades, heroes, settings,
                             controls, saves, trophies, offline (with --now, after time away), rate,
                             trophyroad (the strip once it has claimed what was reached), report
-                            (the latest run) or fell (why the hero fell in the latest lost run)
+                            (the latest run), fell (why the hero fell in the latest lost run) or replays
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
                             give these skills at the start of every run; LEVEL counts from 0 as
                             the data does (0-4, shown to the player as 1-5), default 0
+          --record FILE     write this session's replay to FILE at exit (every run's is also kept in the
+                            data folder's replays, the newest 20)
+          --replay FILE     play FILE back exactly as recorded (windowed: Space pauses, 1/2/4 the speed;
+                            with --headless: prints the summary); a replay from another version or other
+                            content is refused
+          --daily           start the day's daily run (seed, hero and skills from the UTC date) once the
+                            lobby is up
           --seed N          seed of the game's random source (default: 0)
           --data-dir DIR    folder for saves and logs (default: the user's data folder)
           --export-save FILE
@@ -123,9 +139,11 @@ public sealed record AppOptions
     {
         options = new AppOptions();
         error = "";
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            given.Add(arg);
             string Next()
             {
                 // "--data-dir --headless" forgot the folder; it does not name a folder called "--headless".
@@ -162,6 +180,9 @@ public sealed record AppOptions
                     "--now" => options with { Now = ParseNow(arg, Next()) },
                     "--export-save" => options with { ExportSave = Next() },
                     "--import-save" => options with { ImportSave = Next() },
+                    "--record" => options with { RecordPath = Next() },
+                    "--replay" => options with { ReplayPath = Next() },
+                    "--daily" => options with { Daily = true },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -202,6 +223,30 @@ public sealed record AppOptions
             return false;
         }
 
+        if (options.ReplayPath is not null && given.FirstOrDefault(a => ReplayDecides.Contains(a, StringComparer.Ordinal)) is { } clash)
+        {
+            error = $"--replay plays the run as it was recorded: {clash} cannot be used with it.";
+            return false;
+        }
+
+        if (options.Daily && (options.Start is not null || options.Gallery))
+        {
+            error = $"--daily starts a run of its own: it cannot be used with {(options.Gallery ? "--gallery" : "--start")}.";
+            return false;
+        }
+
+        if (options.Daily && options.Runs is > 1)
+        {
+            error = "--daily starts one run: --runs cannot be more than 1 with it.";
+            return false;
+        }
+
+        if (options.RecordPath is not null && options.Gallery)
+        {
+            error = "--record records the game: it cannot be used with --gallery.";
+            return false;
+        }
+
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
         {
             error = "--screenshot needs --frames N or --seconds N to know when to take it.";
@@ -210,6 +255,12 @@ public sealed record AppOptions
 
         return true;
     }
+
+    /// <summary>What a replay carries itself (or what would change the run it replays).</summary>
+    private static readonly string[] ReplayDecides =
+    [
+        "--record", "--autoplay", "--start", "--seed", "--grant", "--now", "--debug", "--daily", "--lang", "--ads", "--gallery", "--until",
+    ];
 
     /// <summary>A comma-separated list of AB_ID or AB_ID:LEVEL; whether the skill exists is checked against the content later.</summary>
     private static List<(string Ability, int Level)> ParseGrants(string name, string text)

@@ -12,7 +12,7 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "saves", "trophies", "offline", "rate", "trophyroad", "report", "fell"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "saves", "trophies", "offline", "rate", "trophyroad", "report", "fell", "replays"];
 
     private const int SettleFrames = 30;
 
@@ -51,6 +51,7 @@ internal static class LobbyScreens
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
         "trophyroad" => Shown(lobby.TrophyRoad) && !lobby.TrophyRoad!.IsClaiming && !World.Current.Tweens.IsTweening(lobby.TrophyRoad.Entries.FirstOrDefault()?.Anims ?? (object)lobby),
+        "replays" => TheGameMode.I.World.FindFirstObjectByType<UIReplaysPanel>() is { } replays && Shown(replays) && Settled(replays.InnerPanel),
         _ => false,
     };
 
@@ -112,6 +113,7 @@ internal static class LobbyScreens
                 "report" => _tapper.TryTap(world, lobby.ReportButton),
                 "fell" => OpenFell(world, lobby),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
+                "replays" => Tap<UIReplaysButton>(world),
                 "rate" => AskForRating(),
                 _ => true,
             };

@@ -57,6 +57,8 @@ internal static class RunReport
         yield return new("result", combat.ResultData?.Result.ToString() ?? "");
         yield return new("soft", TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0);
         yield return new("damageByAbility", DamageByAbility(combat));
+        if (DailyRun.Of(world).LastKit is { } daily)
+            yield return new("daily", daily.Day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

@@ -283,6 +283,12 @@ public static class CombatHudBuilder
         panel.AdButton = ad;
         panel.ContinueButton = resume;
         panel.ContinueButton.IsDefault = panel.ContinueButton.IsCancel = true;
+        var (watch, watchLabel) = Button(root.Transform, "WatchReplay", atlas["ui_button_orange"], "", 44);
+        watch.Place(Alignment.MiddleCenter, new Vector2(0, 612), new Vector2(560, 110));
+        watchLabel.Localize("SID_WATCH_REPLAY");
+        watch.GameObject.AddComponent<ButtonClickSound>();
+        root.GameObject.AddComponent<UIWatchReplayButton>().Watch = watch;
+        PopElement(watch, 0.25f, 0.6f);
         root.GameObject.SetActive(false);
         return panel;
     }

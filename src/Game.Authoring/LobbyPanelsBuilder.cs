@@ -122,6 +122,35 @@ public static class LobbyPanelsBuilder
         return panel;
     }
 
+    /// <summary>The kept replays, newest first: a row each with its watch button.</summary>
+    public static UIReplaysPanel Replays(Transform panels, SpriteAtlas atlas)
+    {
+        var (root, box, close) = Frame(panels, "Replays", atlas, new Vector2(960, 1500), "SID_REPLAYS");
+        var panel = root.GameObject.AddComponent<UIReplaysPanel>();
+        panel.InnerPanel = PopElement(box);
+        panel.CloseButton = close;
+        const int rows = 10;
+        for (var i = 0; i < rows; i++)
+        {
+            var top = 200f + (i * 120f);
+            var label = Label(box.Transform, "Row" + i, "", 40, Alignment.MiddleLeft, outline: 3f);
+            label.Place(Alignment.TopLeft, new Vector2(60, top), new Vector2(600, 104));
+            var (watch, watchLabel) = Button(box.Transform, "Watch" + i, atlas["ui_button_blue"], "", 38);
+            watch.Place(Alignment.TopRight, new Vector2(-50, top + 6), new Vector2(250, 92));
+            watchLabel.Localize("SID_WATCH");
+            watch.GameObject.AddComponent<ButtonClickSound>();
+            panel.RowLabels.Add(label);
+            panel.WatchButtons.Add(watch);
+        }
+
+        var empty = Label(box.Transform, "Empty", "", 44, color: Palette.Hex("#C8CEDDFF"), outline: 3f);
+        empty.Place(Alignment.TopCenter, new Vector2(0, 300), new Vector2(820, 240));
+        empty.WordWrap = true;
+        empty.Localize(UIReplaysPanel.EmptyKey);
+        panel.Empty = empty;
+        return panel;
+    }
+
     public static UIOfflineIncome OfflineIncome(Transform panels, SpriteAtlas atlas)
     {
         var root = Overlay(panels, "OfflineIncome", atlas, Shade);

@@ -76,7 +76,21 @@ public static class LobbyScreenBuilder
         trophies.GameObject.AddComponent<UIuserTrophiesButton>();
         screen.LobbyDefaultElements.Add(Pop(trophies, 0.3f, 0.1f));
 
+        // The day's name is longer in Russian: a smaller caption keeps it on one line.
+        var daily = SideButton(root, atlas, "Daily", LobbyIconArt.Calendar, "SID_DAILY_RUN", Alignment.TopLeft, new Vector2(34, 790), 30);
+        var dailyRun = daily.GameObject.AddComponent<UIDailyRunButton>();
+        var ribbon = Image(daily.Transform, "BestRibbon", atlas["ui_panel_dark"], new Color(1f, 1f, 1f, 0.92f), sliced: true);
+        ribbon.Place(Alignment.BottomCenter, new Vector2(0, 104), new Vector2(230, 96));
+        ribbon.RaycastTarget = false;
+        dailyRun.Best = Label(ribbon.Transform, "Best", "", 28, color: Palette.Gold, outline: 3f);
+        dailyRun.Best.Fill(6, 4, 6, 8);
+        screen.LobbyDefaultElements.Add(Pop(daily, 0.3f, 0.05f));
+        var replays = SideButton(root, atlas, "Replays", LobbyIconArt.Replay, "SID_REPLAYS", Alignment.TopRight, new Vector2(-34, 790));
+        var replaysButton = replays.GameObject.AddComponent<UIReplaysButton>();
+        screen.LobbyDefaultElements.Add(Pop(replays, 0.3f, 0.1f));
+
         var panels = Canvas(root, "Panels", LobbyPanelsSortOrder).Transform;
+        replaysButton.Panel = LobbyPanelsBuilder.Replays(panels, atlas);
         screen.UserUnits = LobbyPanelsBuilder.Heroes(panels, atlas);
         screen.m_userTrophies = LobbyPanelsBuilder.Trophies(panels, atlas);
         screen.Settings = LobbyPanelsBuilder.Settings(panels, atlas);
@@ -139,9 +153,10 @@ public static class LobbyScreenBuilder
         return card;
     }
 
-    private static Button SideButton(Transform root, SpriteAtlas atlas, string name, string icon, string caption, Alignment corner, Vector2 offset)
+    private static Button SideButton(Transform root, SpriteAtlas atlas, string name, string icon, string caption, Alignment corner, Vector2 offset,
+        float captionSize = 36)
     {
-        var (button, label) = Button(root, name, atlas["ui_button_orange"], "", 36);
+        var (button, label) = Button(root, name, atlas["ui_button_orange"], "", captionSize);
         button.Place(corner, offset, new Vector2(200, 196));
         label.Localize(caption);
         label.Fill(4, 120, 4, 22);

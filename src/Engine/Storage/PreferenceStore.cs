@@ -117,6 +117,21 @@ public sealed class PreferenceStore : IDisposable
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PreferenceKind.String, out var value) ? value.Text! : defaultValue;
 
+    /// <summary>Every stored value by key, each an int, a float or a string, in key order (a copy of the store, say).</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return [.. _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+            {
+                PreferenceKind.Int => p.Value.Bits,
+                PreferenceKind.Float => BitConverter.Int32BitsToSingle(p.Value.Bits),
+                _ => p.Value.Text!,
+            }))];
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -226,7 +241,7 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Every value as one self-checking block (the save file's own form), for a save code.</summary>
-    public byte[] Snapshot()
+    public byte[] EncodeSnapshot()
     {
         lock (_gate)
         {

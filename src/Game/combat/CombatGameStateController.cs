@@ -53,6 +53,7 @@ public sealed partial class CombatGameStateController : GameStateController
     public override Task InternalActivateRoutine()
     {
         GameObject.SetActive(true);
+        DailyRun.Of(World).BeginRun(World);
         State = new CombatStateData(Config);
         ResultData = null;
         PlayerCtr ??= GetComponent<CombatPlayerController>();
@@ -122,6 +123,7 @@ public sealed partial class CombatGameStateController : GameStateController
         }
 
         PlayerCtr?.EndPlay();
+        DailyRun.Of(World).EndRun();
         GameObject.SetActive(false);
         return Task.CompletedTask;
     }
@@ -154,6 +156,9 @@ public sealed partial class CombatGameStateController : GameStateController
             EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
         KELTStatics.Analytics_CombatEndEvent(InResult);
         ResultData = result;
+        var daily = DailyRun.Of(World);
+        daily.RunOver(result, State);
+        State.Daily = daily.Active;
         RunHistory.Of(World).Store.Record(RunRecord.Of(this, result, GameClock.UtcNow));
         CombatOverInternal(result, TheGameMode.GetCancellationToken()).Forget(this);
     }
@@ -233,16 +238,20 @@ public sealed partial class CombatGameStateController : GameStateController
     private void GrantStartingAbilities()
     {
         var user = User();
-        var data = Configs.Exist ? Configs.I.Units?.Get(user?.ActiveUnitID) : null;
+        var daily = DailyRun.Of(World);
+        var data = Configs.Exist ? Configs.I.Units?.Get(daily.HeroOr(user?.ActiveUnitID)) : null;
         if (data?.InitialAbilities is { } initial)
         {
             foreach (var uid in initial)
                 AbilitySystem?.AddAbility(new AbilityUIDLevelpair(uid, 0));
         }
 
+        foreach (var skill in daily.Kit?.Skills ?? [])
+            AbilitySystem?.AddAbility(skill);
         foreach (var grant in DebugOptions.Of(World).Grants)
             AbilitySystem?.AddAbility(grant);
-        foreach (var effect in user?.GetUpgradesEffects() ?? [])
+        // A daily run is the same for everyone: the lobby's upgrades stay out of it.
+        foreach (var effect in daily.Active ? [] : user?.GetUpgradesEffects() ?? [])
             AbilitySystem?.AddEffect(effect);
     }
 

@@ -13,7 +13,7 @@ public static class SaveTransfer
     public const string KeptCopyPrefix = "profile-before-import-";
     public const string KeptCopyExtension = ".txt";
 
-    public static string Export(PreferenceStore InStore) => SaveCode.Encode(InStore.Snapshot());
+    public static string Export(PreferenceStore InStore) => SaveCode.Encode(InStore.EncodeSnapshot());
 
     /// <summary>
     /// Checks the code, keeps the current profile beside the save, and puts the code's profile in its place.

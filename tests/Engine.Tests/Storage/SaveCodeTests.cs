@@ -11,7 +11,7 @@ public class SaveCodeTests
         using var dir = new TempDirectory();
         using var store = PreferenceStore.Open(dir.Path, new Logger());
         fill(store);
-        return SaveCode.Encode(store.Snapshot());
+        return SaveCode.Encode(store.EncodeSnapshot());
     }
 
     private static void Profile(PreferenceStore store)

@@ -21,6 +21,9 @@ public sealed class AutoplayPlayer : IFrameSystem
     public const float PanelDelaySeconds = 0.4f;
     public const float EndPanelSeconds = 2f;
 
+    /// <summary>The steps of the bot's stick over one direction of an axis.</summary>
+    public const float StickSteps = 128f;
+
     private readonly AutoplayTapper _tapper = new();
     private int _runsStarted;
     private bool _lobbyBegun;
@@ -103,7 +106,7 @@ public sealed class AutoplayPlayer : IFrameSystem
         }
 
         _panelTimer = 0f;
-        var steer = Steers ? Steer(world, combat) : Vector2.Zero;
+        var steer = Steers ? Quantized(Steer(world, combat)) : Vector2.Zero;
         if (Device == EAutoplayDevice.Keyboard)
         {
             HoldKeys(world, steer);
@@ -269,6 +272,13 @@ public sealed class AutoplayPlayer : IFrameSystem
         input.SetHeld(keys[EBindingAction.MoveRight], steer.X > 0.38f);
         input.SetHeld(keys[EBindingAction.MoveLeft], steer.X < -0.38f);
     }
+
+    /// <summary>
+    /// The stick in steps of 1/<see cref="StickSteps"/>, as a pad reports it: a hand does not hold a new angle every
+    /// frame, and a replay of the bot's run stays small.
+    /// </summary>
+    private static Vector2 Quantized(Vector2 InSteer) =>
+        new(MathF.Round(InSteer.X * StickSteps) / StickSteps, MathF.Round(InSteer.Y * StickSteps) / StickSteps);
 
     private bool Tap(World world, Component? InWidget) => InWidget.IsAlive() && _tapper.TryTap(world, InWidget);
 
