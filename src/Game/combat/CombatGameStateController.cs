@@ -83,6 +83,7 @@ public sealed partial class CombatGameStateController : GameStateController
 
         State.BeginPlay();
         GrantStartingAbilities();
+        State.Timeline.Tick(State.ElapsedTime, Probe());
 
         if (m_freeAbilityAtTheStart && PlayerCtr is not null)
         {
@@ -141,6 +142,7 @@ public sealed partial class CombatGameStateController : GameStateController
         if (EnemiesController is not null)
             EnemiesController.Enabled = false;
 
+        State.Timeline.Close(State.ElapsedTime, Probe());
         var result = State.EndPlay(InResult);
         result.Reward = Config?.GetReward(result.StageProgressPercent) ?? [];
         var user = User();
@@ -205,12 +207,24 @@ public sealed partial class CombatGameStateController : GameStateController
         if (State.State == CombatStateData.EState.END)
             return;
         State.ElapsedTime += Time.DeltaTime;
+        if (State.Timeline.IsDue(State.ElapsedTime))
+            State.Timeline.Tick(State.ElapsedTime, Probe());
         if (State.State == CombatStateData.EState.TIMER && Config is { } config && State.ElapsedTime >= config.StageTime
             && (EnemiesController?.bossesLeft ?? 0) <= 0)
         {
             CombatOver(CombatResultData.EResult.WIN);
         }
     }
+
+    /// <summary>The run as a timeline sample sees it now.</summary>
+    public RunProbe Probe() => new(
+        State.LevelProgress.CurrentLevel,
+        State.LevelProgress.CurrentXP,
+        PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f,
+        EnemiesController?.TotalActiveEnemies ?? 0,
+        State.KillsCount,
+        State.DamageByAbility,
+        Time.UnscaledDeltaTime * 1000f);
 
     private static UserController? User() => TheGameMode.Exist ? TheGameMode.I.User : null;
 

@@ -21,6 +21,9 @@ public sealed partial class CombatStateData
     /// <summary>The health each skill took off enemies in this run, by ability id, through every blueprint it put out.</summary>
     public Dictionary<string, double> DamageByAbility { get; } = [];
 
+    /// <summary>The run looked at every 10 s of run time, from its start to its end.</summary>
+    public RunTimeline Timeline { get; } = new();
+
     /// <summary>The arena variant of this run (0, 1 or 2); it also picks the enemies' looks.</summary>
     public int envID;
 
