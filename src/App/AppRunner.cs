@@ -36,6 +36,9 @@ public static class AppRunner
             return ExitOk;
         }
 
+        if (options.Balance)
+            return Balance.BalanceLab.Run(options, output, errors);
+
         if (UsableDataFolder(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName), errors) is not { } dataDir)
             return ExitDataFolderUnusable;
         // The log file is opened before the world and so closed after it: the world's last save may still log.

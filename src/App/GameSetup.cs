@@ -1,6 +1,6 @@
 using KELT;
-using KELT.GAS;
 using KELT.Authoring;
+using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 
@@ -57,7 +57,7 @@ internal static class GameSetup
             return null;
         }
 
-        if (UnknownGrant(options, configs.Abilities) is { } unknown)
+        if ((UnknownGrant(options, configs.Abilities) ?? UnknownHero(options, configs.Units)) is { } unknown)
         {
             errors.WriteLine(unknown);
             errors.WriteLine(AppOptions.Usage);
@@ -80,6 +80,13 @@ internal static class GameSetup
             var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: true);
             bot.Steers = !options.StandStill;
             bot.Runs = options.Runs ?? 1;
+            bot.Hero = options.Hero;
+            bot.Picks = options.Policy switch
+            {
+                "random" => EAutoplayPicks.Random,
+                "greedy" => EAutoplayPicks.Greedy,
+                _ => EAutoplayPicks.First,
+            };
             bot.Device = options.BotInput switch
             {
                 "keys" => EAutoplayDevice.Keyboard,
@@ -108,6 +115,10 @@ internal static class GameSetup
 
         return null;
     }
+
+    /// <summary>The hero to play when the content has no such hero, as a line for the user; null otherwise.</summary>
+    public static string? UnknownHero(AppOptions options, UnitsConfig units) =>
+        options.Hero is { } hero && units.Get(hero) is null ? $"--hero: the content has no hero {hero}." : null;
 
     /// <summary>The state the game mode ended in, by its name; NONE before the game scene.</summary>
     public static string StateName(World world)
