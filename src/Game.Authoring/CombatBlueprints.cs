@@ -11,7 +11,7 @@ namespace KELT.Authoring;
 
 /// <summary>
 /// The pooled templates behind the abilities and the enemies' shots: bullets, volleys, piercing bolts,
-/// rows of blasts, and through <see cref="SkillBlueprints"/> the area skills and the push ring. Damage lives in each template's trigger, scaled per level here.
+/// rows of blasts, and through <see cref="SkillBlueprints"/> the area skills and the push ring. Damage lives in each template's trigger, per level as the blueprints' content gives it.
 /// </summary>
 public static class CombatBlueprints
 {
@@ -23,25 +23,21 @@ public static class CombatBlueprints
     public const string BlastRow = "BP_BlastRow_{0}";
     public const string Blast = "BP_Blast_{0}";
 
-    private static readonly float[] BulletDamage = [125, 200, 320, 500, 760];
-    private static readonly float[] VolleyDamage = [90, 140, 210, 320, 480];
     private static readonly int[] VolleyCount = [3, 4, 5, 6, 8];
-    private static readonly float[] CrossDamage = [200, 320, 500, 760, 1100];
-    private static readonly float[] BlastDamage = [300, 480, 760, 1150, 1700];
 
     public static void Declare(TheObjectPool pool, SpriteAtlas atlas, BlueprintsConfig blueprints)
     {
         for (var level = 0; level < Levels; level++)
         {
             var bulletTint = Color.Lerp(Palette.Gold, Palette.HeroRed, level / 4f);
-            pool.Add(Shot(atlas, Tag(HeroBullet, level), "projectile_hero", L.DamageEnemy, BulletDamage[level], 15f, 0.2f, 1.6f, bulletTint,
+            pool.Add(Shot(atlas, Tag(HeroBullet, level), "projectile_hero", L.DamageEnemy, blueprints.GetDamage("AB_GUN", level), 15f, 0.2f, 1.6f, bulletTint,
                 destroyOnHit: true, spread: 3f), 40, Pool.ResizePolicy.GROW);
-            pool.Add(Shot(atlas, Tag(VolleyShot, level), "projectile_hero", L.DamageEnemy, VolleyDamage[level], 12f, 0.18f, 1.6f,
+            pool.Add(Shot(atlas, Tag(VolleyShot, level), "projectile_hero", L.DamageEnemy, blueprints.GetDamage("AB_VOLLEY", level), 12f, 0.18f, 1.6f,
                 Palette.BlueTop, destroyOnHit: true, spread: 14f), 60, Pool.ResizePolicy.GROW);
             pool.Add(VolleyTemplate(level), 6, Pool.ResizePolicy.GROW);
-            pool.Add(Shot(atlas, Tag(Crossfire, level), "projectile_hero", L.DamageEnemy, CrossDamage[level], 11f, 0.32f, 3f,
+            pool.Add(Shot(atlas, Tag(Crossfire, level), "projectile_hero", L.DamageEnemy, blueprints.GetDamage("AB_CROSSFIRE", level), 11f, 0.32f, 3f,
                 Palette.Hex("#C77DFFFF"), destroyOnHit: false, spread: 0f, crossing: true), 20, Pool.ResizePolicy.GROW);
-            pool.Add(BlastTemplate(atlas, level), 20, Pool.ResizePolicy.GROW);
+            pool.Add(BlastTemplate(atlas, level, blueprints.GetDamage("AB_BLAST_ROW", level)), 20, Pool.ResizePolicy.GROW);
             pool.Add(BlastRowTemplate(level), 4, Pool.ResizePolicy.GROW);
         }
 
@@ -104,7 +100,7 @@ public static class CombatBlueprints
         go.AddComponent<SpawnTriggerAttribMFWithCombines>().PoolObjectUID = Tag(Blast, level);
     });
 
-    private static Prefab BlastTemplate(SpriteAtlas atlas, int level) => new(Tag(Blast, level), go =>
+    private static Prefab BlastTemplate(SpriteAtlas atlas, int level, float damage) => new(Tag(Blast, level), go =>
     {
         go.Layer = L.DamageEnemy;
         var collider = go.AddComponent<CircleCollider2D>();
@@ -112,7 +108,7 @@ public static class CombatBlueprints
         // The burst grows the object, and the collider with it: the blast reaches about 1.4 units at its widest.
         collider.Radius = 0.55f;
         go.AddComponent<PoolObject>().Lifetime = 0.3f;
-        go.AddComponent<Trigger2DAttributeModifier>().ApplyMe = Damage(BlastDamage[level]);
+        go.AddComponent<Trigger2DAttributeModifier>().ApplyMe = Damage(damage);
         go.AddComponent<OneTimeDamage>();
         var look = go.AddComponent<SpriteRenderer>();
         look.Sprite = atlas.TryGet("vfx_death", out var s) ? s : atlas["fx_dot"];

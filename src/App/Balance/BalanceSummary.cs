@@ -14,7 +14,7 @@ public static class BalanceSummary
     public static Dictionary<string, object?> Of(IReadOnlyList<BalanceProfile> InProfiles)
     {
         var runs = InProfiles.SelectMany(p => p.Runs).ToList();
-        var won = runs.Where(r => r.Result == CombatResultData.EResult.WIN).ToList();
+        var won = runs.Where(r => r.Won).ToList();
         return new Dictionary<string, object?>
         {
             ["runs"] = runs.Count,
@@ -30,14 +30,14 @@ public static class BalanceSummary
             ["topDamageShareWon"] = Median(won.Select(TopDamageShare)),
             ["winRateByProfileRun"] = WinRateByProfileRun(runs),
             ["errors"] = InProfiles.Sum(p => p.Errors),
-            ["unfinishedProfiles"] = InProfiles.Count(p => !p.Finished),
+            ["unfinishedRuns"] = runs.Count(r => !r.Finished),
         };
     }
 
     /// <summary>For each run index of a profile (1, 2, ...), the share of profiles that won that run.</summary>
     public static List<double> WinRateByProfileRun(IEnumerable<BalanceRun> InRuns) =>
         [.. InRuns.GroupBy(r => r.ProfileRun).OrderBy(g => g.Key)
-            .Select(g => Round(g.Count(r => r.Result == CombatResultData.EResult.WIN) / (double)g.Count(), 3))];
+            .Select(g => Round(g.Count(r => r.Won) / (double)g.Count(), 3))];
 
     /// <summary>The time of the last level-up cards as a share of the stage; 0 when none came up.</summary>
     public static double LastOfferShare(BalanceRun InRun) =>

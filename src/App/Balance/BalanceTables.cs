@@ -36,7 +36,7 @@ public static class BalanceTables
             foreach (var run in profile.Runs)
             {
                 text.Append(Inv(profile.Seed)).Append(',').Append(run.Hero).Append(',').Append(Inv(run.ProfileRun)).Append(',')
-                    .Append(run.Result).Append(',').Append(Inv(run.Time)).Append(',').Append(Inv(run.Kills)).Append(',')
+                    .Append(run.ResultName).Append(',').Append(Inv(run.Time)).Append(',').Append(Inv(run.Kills)).Append(',')
                     .Append(Inv(run.Level)).Append(',').Append(Inv(run.LevelUps)).Append(',')
                     .Append(string.Join(';', run.LevelUpTimes.Select(t => Inv(t)))).Append(',')
                     .Append(Inv(run.LastOfferTime)).Append(',').Append(Inv(run.BossesSpawned)).Append(',')

@@ -37,7 +37,11 @@ public static class BalanceWorld
                     using var scope = world.Enter();
                     return bot.Done;
                 }, runs * AppRunner.FramesPerRunAtMost);
-                return new BalanceProfile(InSeed, [.. recorder.Runs], errors.Errors, done);
+                using var scope = world.Enter();
+                List<BalanceRun> played = [.. recorder.Runs];
+                if (!done && recorder.Unfinished() is { } cut)
+                    played.Add(cut);
+                return new BalanceProfile(InSeed, played, errors.Errors, done);
             }
         }
         finally

@@ -8,7 +8,16 @@ public sealed class BalanceRun
 
     public string Hero { get; init; } = "";
 
+    /// <summary>The run came to a result; an unfinished one was cut off by the laboratory's time limit.</summary>
+    public bool Finished { get; set; }
+
     public CombatResultData.EResult Result { get; set; }
+
+    /// <summary>Finished and won.</summary>
+    public bool Won => Finished && Result == CombatResultData.EResult.WIN;
+
+    /// <summary>The result as the tables write it.</summary>
+    public string ResultName => Finished ? Result.ToString() : "UNFINISHED";
 
     /// <summary>Stage seconds played (paused time not counted).</summary>
     public float Time { get; set; }

@@ -56,9 +56,35 @@ public sealed class RunRecorder : IFrameSystem
             Finish(run, combat, state, result);
     }
 
+    /// <summary>
+    /// The run still being played, as far as it got (a stage whose last boss never falls never ends by itself);
+    /// null when none is.
+    /// </summary>
+    public BalanceRun? Unfinished()
+    {
+        if (_current is not { } run || !TheGameMode.Exist || TheGameMode.I.CombatStateCtr is not { } combat)
+            return null;
+        Fill(run, combat, combat.State);
+        return run;
+    }
+
     private void Finish(BalanceRun run, CombatGameStateController combat, CombatStateData state, CombatResultData result)
     {
+        run.Finished = true;
         run.Result = result.Result;
+        Fill(run, combat, state);
+        foreach (var item in result.Reward)
+        {
+            if (item.Type == Constants.Inventory.Type_Resource && item.UID == Constants.Inventory.UID_SOFT)
+                run.Coins += item.Amount;
+        }
+
+        _runs.Add(run);
+        _current = null;
+    }
+
+    private static void Fill(BalanceRun run, CombatGameStateController combat, CombatStateData state)
+    {
         run.Timeline = state.Timeline.Samples;
         run.Time = state.ElapsedTime;
         run.Kills = state.KillsCount;
@@ -66,12 +92,6 @@ public sealed class RunRecorder : IFrameSystem
         run.BossesSpawned = combat.EnemiesController?.BossesSpawned ?? 0;
         run.BossesLeft = combat.EnemiesController?.bossesLeft ?? 0;
         run.EndHealth = MathF.Max(0f, combat.PlayerUnit?.GetValue(GAS.Attribute.EType.HEALTH) ?? 0f);
-        foreach (var item in result.Reward)
-        {
-            if (item.Type == Constants.Inventory.Type_Resource && item.UID == Constants.Inventory.UID_SOFT)
-                run.Coins += item.Amount;
-        }
-
         foreach (var owned in combat.PlayerAbilitySystem?.GetAbilities([GAS.AbilityData.EType.A], 0) ?? [])
         {
             if (owned.AbilityUID is { } id)
@@ -80,7 +100,5 @@ public sealed class RunRecorder : IFrameSystem
 
         foreach (var (id, health) in state.DamageByAbility)
             run.DamageByAbility[id] = health;
-        _runs.Add(run);
-        _current = null;
     }
 }
