@@ -118,7 +118,8 @@ public sealed record AppOptions
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
                             after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause, end,
                             or a lobby screen (opened as a tap would): lobby, upgrades, heroes, settings,
-                            trophies, offline (with --now, after time away) or rate
+                            controls, display, trophies, offline (with --now, after time away) or rate;
+                            with --autoplay, pause makes the bot press the pause key once, 5 s into the run
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
                             give these skills at the start of every run; LEVEL counts from 0 as

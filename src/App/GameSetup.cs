@@ -81,6 +81,9 @@ internal static class GameSetup
             bot.Steers = !options.StandStill;
             bot.Runs = options.Runs ?? 1;
             bot.Hero = options.Hero;
+            // Nothing else pauses a bot's run: for its photograph the bot steps away once, five seconds in.
+            if (options.Until == "pause")
+                bot.PauseOnceAt = 5f;
             bot.Picks = options.Policy switch
             {
                 "random" => EAutoplayPicks.Random,

@@ -1,6 +1,7 @@
 using KELT;
 using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.UI;
 
 namespace Swarmbreak.App;
 
@@ -11,7 +12,7 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "display", "trophies", "offline", "rate"];
 
     private const int SettleFrames = 30;
 
@@ -43,6 +44,7 @@ internal static class LobbyScreens
         "heroes" => Shown(lobby.UserUnits) && !lobby.UserUnits!.IsBuilding && Settled(lobby.UserUnits.InnerShowHide),
         "settings" => Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel),
         "controls" => Shown(lobby.Settings?.Controls) && Settled(lobby.Settings!.Controls!.InnerPanel),
+        "display" => Shown(lobby.Settings?.Display) && Settled(lobby.Settings!.Display!.InnerPanel),
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
@@ -83,8 +85,8 @@ internal static class LobbyScreens
                 return;
             }
 
-            // The lobby has settled once its play button can be pressed; the controls are reached through the
-            // settings, which cover it.
+            // The lobby has settled once its play button can be pressed; the controls and the display screen are
+            // reached through the settings, which cover it.
             if (!_settingsTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
                 return;
 
@@ -92,15 +94,16 @@ internal static class LobbyScreens
             {
                 "heroes" => lobby.UserUnits is { IsBuilding: false } && Tap<UIUserUnitsButton>(world),
                 "settings" => Tap<UISettingsButton>(world),
-                "controls" => OpenControls(world, lobby),
+                "controls" => OpenFromSettings(world, lobby, lobby.Settings?.ControlsButton),
+                "display" => OpenFromSettings(world, lobby, lobby.Settings?.DisplayButton),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
                 "rate" => AskForRating(),
                 _ => true,
             };
         }
 
-        // The settings first (once), then their controls button once they have grown in.
-        private bool OpenControls(World world, UILobby lobby)
+        // The settings first (once), then their button for the screen once they have grown in.
+        private bool OpenFromSettings(World world, UILobby lobby, Button? InButton)
         {
             if (!_settingsTapped)
             {
@@ -108,7 +111,7 @@ internal static class LobbyScreens
                 return false;
             }
 
-            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, lobby.Settings.ControlsButton);
+            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, InButton);
         }
 
         private bool Tap<T>(World world) where T : UIButtonClick =>

@@ -23,6 +23,9 @@ public static class CombatBlueprints
     public const string BlastRow = "BP_BlastRow_{0}";
     public const string Blast = "BP_Blast_{0}";
 
+    /// <summary>Enemy shots draw above everything else in the arena, the hero included: they are what must be seen.</summary>
+    public const int ThreatSortingLayer = 8;
+
     private static readonly int[] VolleyCount = [3, 4, 5, 6, 8];
 
     public static void Declare(TheObjectPool pool, SpriteAtlas atlas, BlueprintsConfig blueprints)
@@ -44,15 +47,15 @@ public static class CombatBlueprints
         SkillBlueprints.Declare(pool, atlas, blueprints);
         HazardBlueprints.Declare(pool, atlas, blueprints);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 1), "projectile_enemy_1",
-            L.DamagePlayer, 7f, 6f, 0.2f, 3f, Palette.Hex("#B6FF5CFF"), destroyOnHit: true, spread: 0f), 60, Pool.ResizePolicy.GROW);
+            L.DamagePlayer, 7f, 6f, 0.2f, 3f, Palette.Hex("#B6FF5CFF"), destroyOnHit: true, spread: 0f, sortingLayer: ThreatSortingLayer), 60, Pool.ResizePolicy.GROW);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 2), "projectile_enemy_2",
-            L.DamagePlayer, 13f, 7.5f, 0.3f, 3f, Palette.Hex("#FF5CA8FF"), destroyOnHit: true, spread: 8f), 40, Pool.ResizePolicy.GROW);
+            L.DamagePlayer, 13f, 7.5f, 0.3f, 3f, Palette.Hex("#FF5CA8FF"), destroyOnHit: true, spread: 8f, sortingLayer: ThreatSortingLayer), 40, Pool.ResizePolicy.GROW);
     }
 
     public static string Tag(string InFormat, int InLevel) => string.Format(CultureInfo.InvariantCulture, InFormat, InLevel);
 
     private static Prefab Shot(SpriteAtlas atlas, string tag, string sprite, int layer, float damage, float speed, float radius,
-        float lifetime, Color tint, bool destroyOnHit, float spread, bool crossing = false) => new(tag, go =>
+        float lifetime, Color tint, bool destroyOnHit, float spread, bool crossing = false, int sortingLayer = 3) => new(tag, go =>
     {
         go.Layer = layer;
         var collider = go.AddComponent<CircleCollider2D>();
@@ -74,8 +77,10 @@ public static class CombatBlueprints
         body.Sprite = atlas.TryGet(sprite, out var s) ? s : atlas["fx_dot"];
         body.Color = tint;
         body.SizeOverride = new Vector2(radius * 2.6f, radius * 2.6f);
-        body.SortingLayer = 3;
+        body.SortingLayer = sortingLayer;
         body.IgnoreYSort = true;
+        if (layer == L.DamagePlayer)
+            ColourSafeParts.Threat(go, body, atlas);
     });
 
     private static Prefab VolleyTemplate(int level) => new(Tag(Volley, level), go =>

@@ -12,7 +12,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number of 0 or more")]
     [InlineData(new[] { "--screenshot", "/tmp/x.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--headless", "--turbo" }, "Unknown option '--turbo'.")]
-    [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, lobby, upgrades, heroes, settings, controls, trophies, offline, rate, not 'shop'.")]
+    [InlineData(new[] { "--until", "shop" }, "--until must be one of cards, chest, boss, revive, pause, end, lobby, upgrades, heroes, settings, controls, display, trophies, offline, rate, not 'shop'.")]
     [InlineData(new[] { "--headless", "--stand-still" }, "--stand-still needs --autoplay.")]
     [InlineData(new[] { "--headless", "--bot-input", "keys" }, "--bot-input needs --autoplay.")]
     [InlineData(new[] { "--autoplay", "--bot-input", "mouse" }, "--bot-input must be one of pointer, keys, pad, not 'mouse'.")]

@@ -82,6 +82,7 @@ public sealed partial class CombatGameStateController : GameStateController
         }
 
         State.BeginPlay();
+        DisplaySettings.Apply(World);
         GrantStartingAbilities();
         State.Timeline.Tick(State.ElapsedTime, Probe());
 

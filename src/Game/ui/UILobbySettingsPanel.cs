@@ -14,6 +14,10 @@ public sealed class UILobbySettingsPanel : Behaviour
     public Button? ControlsButton;
     public UIKeyBindingsPanel? Controls;
 
+    /// <summary>Opens the display screen over the settings.</summary>
+    public Button? DisplayButton;
+    public UIDisplaySettingsPanel? Display;
+
     private bool _wired;
 
     public void Show()
@@ -32,6 +36,7 @@ public sealed class UILobbySettingsPanel : Behaviour
         _wired = true;
         CloseButton.AddListener(OnClose);
         ControlsButton?.AddListener(() => Controls?.Show());
+        DisplayButton?.AddListener(() => Display?.Show());
     }
 
     private void OnClose()

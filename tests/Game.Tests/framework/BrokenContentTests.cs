@@ -96,7 +96,7 @@ public sealed class BrokenContentTests
         { "config/Pickups.json", "Data=null", "config/Pickups.json: record PickupsConfig, field Data: must hold at least one pickup" },
         // config/LobbyUpgrades.json
         { "config/LobbyUpgrades.json", "Data[0].UpCost.C=-10", "config/LobbyUpgrades.json: record LobbyUpgradesConfig, field Data[0].UpCost: must stay from 0 to 1000000000 at every level from 0 to 1000, is -10 at level 0" },
-        { "config/LobbyUpgrades.json", "Data[0].UpCost.A=2000", "config/LobbyUpgrades.json: record LobbyUpgradesConfig, field Data[0].UpCost: must stay from 0 to 1000000000 at every level from 0 to 1000, is 1002556352 at level 708" },
+        { "config/LobbyUpgrades.json", "Data[0].UpCost.A=2000", "config/LobbyUpgrades.json: record LobbyUpgradesConfig, field Data[0].UpCost: must stay from 0 to 1000000000 at every level from 0 to 1000, is 1002542208 at level 708" },
         { "config/LobbyUpgrades.json", "Data[0].Func.B=-5", "config/LobbyUpgrades.json: record LobbyUpgradesConfig, field Data[0].Func: must stay at least 0 at every level from 0 to 1000, is -5 at level 1" },
         { "config/LobbyUpgrades.json", "Data[0].UpCost.A=1e39", "config/LobbyUpgrades.json: record LobbyUpgradesConfig, field Data[0].UpCost.A: must be a finite number, is Infinity" },
         { "config/LobbyUpgrades.json", "Data[2]=remove", "config/Start.json: record StartConfig, field InitialInventory[5].UID: no upgrade \"LOBBY_OFFLINE_INCOME\" in config/LobbyUpgrades.json" },

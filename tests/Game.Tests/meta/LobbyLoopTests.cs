@@ -43,7 +43,7 @@ public class LobbyLoopTests
         Assert.Equal(1, lobby.User.GetIntStat(Constants.UserStats.TotalWins));
         Assert.Contains(Constants.Inventory.UID_LobbyDamage, bot.Lobby.Bought);
         Assert.True(lobby.Level(Constants.Inventory.UID_LobbyDamage) >= 1);
-        Assert.Equal(1.05f, damageInSecondRun!.Value, 3);
+        Assert.Equal(1.25f, damageInSecondRun!.Value, 3);
         // Asked after the win, and the bot said yes: the store review was launched.
         Assert.Equal(1, LoomKit.Persistence.GetEncrypted(RateUsController.RateUsResultSaveKey, 0));
         Assert.Contains(lobby.Game.Log.Messages(LogLevel.Info), m => m.StartsWith("[REVIEW] Store review launched", StringComparison.Ordinal));

@@ -65,6 +65,14 @@ public sealed class AutoplayPlayer : IFrameSystem
     /// </summary>
     public string? Hero { get; set; }
 
+    /// <summary>
+    /// The run second at which the bot presses the pause key once, as a player stepping away would (and then
+    /// continues from the pause panel); below 0, never.
+    /// </summary>
+    public float PauseOnceAt { get; set; } = -1f;
+
+    private bool _pausedOnce;
+
     /// <summary>How the bot picks among the level-up cards.</summary>
     public EAutoplayPicks Picks { get; set; } = EAutoplayPicks.First;
 
@@ -116,6 +124,12 @@ public sealed class AutoplayPlayer : IFrameSystem
         }
 
         _panelTimer = 0f;
+        if (PauseOnceAt >= 0f && !_pausedOnce && combat.State.ElapsedTime >= PauseOnceAt)
+        {
+            _pausedOnce = true;
+            world.Input.RecordPress(KeyBindings.Current[EBindingAction.Pause]);
+        }
+
         var steer = Steers ? Steer(world, combat) : Vector2.Zero;
         if (Device == EAutoplayDevice.Keyboard)
         {

@@ -180,7 +180,7 @@ public sealed partial class CombatEnemiesController : Behaviour
         if (config is not null && state is not null && TheGameMode.Exist && TheGameMode.I.User is { } user)
         {
             var wins = user.GetIntStat(Constants.UserStats.TotalWins);
-            o_stageLvl = CombatConfig.Round((wins * 0.25f + 1f) * (state.ElapsedTime / config.StageTime) * config.StageDifficultyAtEnd);
+            o_stageLvl = CombatConfig.Round((wins * config.StageDifficultyPerWin + 1f) * (state.ElapsedTime / config.StageTime) * config.StageDifficultyAtEnd);
         }
 
         o_playerLvl = HeroLevel();

@@ -13,6 +13,9 @@ public sealed class CombatConfig : IConfigRecord
     /// <summary>The difficulty index the stage clock alone reaches at the stage's end on a profile without wins.</summary>
     public float StageDifficultyAtEnd = 30f;
 
+    /// <summary>How much steeper the stage clock's difficulty climbs for every stage the profile has won.</summary>
+    public float StageDifficultyPerWin = 0.25f;
+
     /// <summary>While a boss is on the field, the difficulty index the enemy mix is read at is scaled by this (0 to 1).</summary>
     public float EnemiesShareDuringBoss = 0.1f;
 
@@ -79,6 +82,8 @@ public sealed class CombatConfig : IConfigRecord
         if (!(EnemiesShareDuringBoss >= 0f && EnemiesShareDuringBoss <= 1f))
             errors.Add(nameof(EnemiesShareDuringBoss), $"is a share from 0 to 1, is {ConfigRules.Text(EnemiesShareDuringBoss)}");
         errors.Positive(nameof(StageDifficultyAtEnd), StageDifficultyAtEnd, MaxEnemiesAmountLimit);
+        if (!(StageDifficultyPerWin >= 0f && StageDifficultyPerWin <= 10f))
+            errors.Add(nameof(StageDifficultyPerWin), $"must be from 0 to 10, is {ConfigRules.Text(StageDifficultyPerWin)}");
         errors.Positive(nameof(BossHealthPerLevel), BossHealthPerLevel, MaxBossHealthPerLevel);
         errors.NotEmpty(nameof(EnemiesData), EnemiesData, "enemy mix");
         for (var i = 0; i < EnemiesData.Count; i++)
