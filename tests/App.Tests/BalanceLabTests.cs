@@ -8,13 +8,14 @@ public class BalanceLabTests
     /// <summary>The new-profile band the content is tuned to: a change that makes the stage a walk or a wall fails here.</summary>
     public const double LowestWinRate = 0.15;
     public const double HighestWinRate = 0.45;
-    public const int Seeds = 10;
+    public const int Seeds = 8;
 
     [Fact]
     public void New_profiles_with_random_picks_win_inside_the_tuned_band_and_a_world_plays_the_same_alone_as_beside_others()
     {
         var options = Options("--policy", "random");
-        var profiles = BalanceLab.PlayAll(options, Seeds, BalanceLab.Parallel);
+        // All eight at once, so the test costs one stage of game time (the laboratory itself plays four at a time).
+        var profiles = BalanceLab.PlayAll(options, Seeds, Seeds);
 
         var runs = profiles.SelectMany(p => p.Runs).ToList();
         Assert.Equal(Seeds, runs.Count);
@@ -23,10 +24,12 @@ public class BalanceLabTests
         var rows = string.Join("\n", runs.Select(r => $"{r.ResultName} {r.Time:0.0}s level {r.Level}"));
         Assert.True(rate is >= LowestWinRate and <= HighestWinRate, $"won {rate:P0} of new-profile stages, outside {LowestWinRate:P0}-{HighestWinRate:P0}:\n{rows}");
 
-        // The first profile again, alone: its row is the same, so playing worlds side by side changes nothing.
-        var alone = BalanceLab.PlayAll(options, 1, 1);
+        // The profile whose stage ended soonest, again and alone: its row is the same, so playing worlds side by
+        // side changes nothing.
+        var shortest = profiles.MinBy(p => p.Runs[0].Time)!;
+        var alone = BalanceLab.Play(options, [shortest.Seed], 1);
         var skills = BalanceTables.Skills(profiles);
-        Assert.Equal(BalanceTables.Runs(profiles.Take(1).ToList(), skills), BalanceTables.Runs(alone, skills));
+        Assert.Equal(BalanceTables.Runs([shortest], skills), BalanceTables.Runs(alone, skills));
     }
 
     [Theory]

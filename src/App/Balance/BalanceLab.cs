@@ -53,22 +53,27 @@ public static class BalanceLab
     }
 
     /// <summary>Profiles with seeds 1..<paramref name="InSeeds"/>, at most <paramref name="InParallel"/> at once, in seed order.</summary>
-    public static IReadOnlyList<BalanceProfile> PlayAll(AppOptions InOptions, int InSeeds, int InParallel)
+    public static IReadOnlyList<BalanceProfile> PlayAll(AppOptions InOptions, int InSeeds, int InParallel) =>
+        Play(InOptions, [.. Enumerable.Range(1, InSeeds).Select(s => (long)s)], InParallel);
+
+    /// <summary>Profiles with these seeds, at most <paramref name="InParallel"/> at once, in the order given.</summary>
+    public static IReadOnlyList<BalanceProfile> Play(AppOptions InOptions, IReadOnlyList<long> InSeeds, int InParallel)
     {
-        var results = new BalanceProfile?[InSeeds];
-        var failures = new Exception?[InSeeds];
-        using var gate = new SemaphoreSlim(InParallel);
-        var threads = new List<Thread>(InSeeds);
-        for (var i = 0; i < InSeeds; i++)
+        var results = new BalanceProfile?[InSeeds.Count];
+        var failures = new Exception?[InSeeds.Count];
+        using var gate = new SemaphoreSlim(Math.Max(1, InParallel));
+        var threads = new List<Thread>(InSeeds.Count);
+        for (var i = 0; i < InSeeds.Count; i++)
         {
             var index = i;
+            var seed = InSeeds[i];
             // A fresh thread for every world: the game keeps its managers per thread, so none is left from another.
             var thread = new Thread(() =>
             {
                 gate.Wait();
                 try
                 {
-                    results[index] = BalanceWorld.Play(index + 1, InOptions);
+                    results[index] = BalanceWorld.Play(seed, InOptions);
                 }
                 catch (Exception e)
                 {

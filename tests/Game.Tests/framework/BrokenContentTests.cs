@@ -68,6 +68,8 @@ public sealed class BrokenContentTests
         { "config/Combat.json", "EnemiesShareDuringBoss=1.5", "config/Combat.json: record CombatConfig, field EnemiesShareDuringBoss: is a share from 0 to 1, is 1.5" },
         { "config/Combat.json", "BossHealthPerLevel=0", "config/Combat.json: record CombatConfig, field BossHealthPerLevel: must be above 0 and at most 1000000, is 0" },
         { "config/Combat.json", "StageDifficultyAtEnd=-1", "config/Combat.json: record CombatConfig, field StageDifficultyAtEnd: must be above 0 and at most 10000, is -1" },
+        { "config/Combat.json", "SkillLevelDifficultyShare=-0.5", "config/Combat.json: record CombatConfig, field SkillLevelDifficultyShare: must be from 0 to 10, is -0.5" },
+        { "config/Combat.json", "StageDifficultyPerWin=11", "config/Combat.json: record CombatConfig, field StageDifficultyPerWin: must be from 0 to 10, is 11" },
         { "config/Combat.json", "EnemiesAmountLimit=100000", "config/Combat.json: record CombatConfig, field EnemiesAmountLimit: must be from 1 to 10000, is 100000" },
         { "config/Combat.json", "EnemiesData[3].Data[0].UnitUID=\"E_NOPE\"", "config/Combat.json: record CombatConfig, field EnemiesData[3].Data[0].UnitUID: no unit \"E_NOPE\" in config/Units.json" },
         { "config/Combat.json", "EnemiesData[3].Data[0].UnitUID=\"P_1\"", "config/Combat.json: record CombatConfig, field EnemiesData[3].Data[0].UnitUID: \"P_1\" is a hero in config/Units.json, not an enemy" },

@@ -187,7 +187,8 @@ public sealed partial class CombatEnemiesController : Behaviour
         o_abilitiiesLvl = CombatController?.PlayerAbilitySystem?.GetCummulativeAbilitesLevel() ?? 0;
         var difficulty = PlayerUnit?.GetValue(Attribute.EType.DIFFICULTY) ?? 1f;
         var bossFactor = state?.State == CombatStateData.EState.BOSS ? config?.EnemiesShareDuringBoss ?? 0.1f : 1f;
-        var f = Math.Max(1, CombatConfig.Round(difficulty * Math.Max(o_stageLvl, o_abilitiiesLvl) * bossFactor));
+        var skills = o_abilitiiesLvl * (config?.SkillLevelDifficultyShare ?? 1f);
+        var f = Math.Max(1, CombatConfig.Round(difficulty * Math.Max(o_stageLvl, skills) * bossFactor));
         if (!enemyIndexDependsOnHealth || PlayerUnit?.Attributes is not { } attributes)
             return f;
         var health = attributes.GetAttribute(Attribute.EType.HEALTH);

@@ -13,6 +13,12 @@ public sealed class CombatConfig : IConfigRecord
     /// <summary>The difficulty index the stage clock alone reaches at the stage's end on a profile without wins.</summary>
     public float StageDifficultyAtEnd = 30f;
 
+    /// <summary>
+    /// What one skill level the hero holds adds to the difficulty index (which follows the stage clock or the
+    /// skills, whichever is higher): below 1, a hero made strong in the lobby is not met by a swarm grown as fast.
+    /// </summary>
+    public float SkillLevelDifficultyShare = 1f;
+
     /// <summary>How much steeper the stage clock's difficulty climbs for every stage the profile has won.</summary>
     public float StageDifficultyPerWin = 0.25f;
 
@@ -82,6 +88,8 @@ public sealed class CombatConfig : IConfigRecord
         if (!(EnemiesShareDuringBoss >= 0f && EnemiesShareDuringBoss <= 1f))
             errors.Add(nameof(EnemiesShareDuringBoss), $"is a share from 0 to 1, is {ConfigRules.Text(EnemiesShareDuringBoss)}");
         errors.Positive(nameof(StageDifficultyAtEnd), StageDifficultyAtEnd, MaxEnemiesAmountLimit);
+        if (!(SkillLevelDifficultyShare >= 0f && SkillLevelDifficultyShare <= 10f))
+            errors.Add(nameof(SkillLevelDifficultyShare), $"must be from 0 to 10, is {ConfigRules.Text(SkillLevelDifficultyShare)}");
         if (!(StageDifficultyPerWin >= 0f && StageDifficultyPerWin <= 10f))
             errors.Add(nameof(StageDifficultyPerWin), $"must be from 0 to 10, is {ConfigRules.Text(StageDifficultyPerWin)}");
         errors.Positive(nameof(BossHealthPerLevel), BossHealthPerLevel, MaxBossHealthPerLevel);
