@@ -77,6 +77,24 @@ public sealed record AppOptions
     /// <summary>Start the day's daily run once the lobby is up.</summary>
     public bool Daily { get; init; }
 
+    /// <summary>The balance laboratory: many seeded bot runs at once, written up as tables and plots.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>With --balance: the folder the tables and plots go to.</summary>
+    public string? OutDir { get; init; }
+
+    /// <summary>With --balance: how many profiles (seeds 1..N) play.</summary>
+    public int? BalanceSeeds { get; init; }
+
+    /// <summary>With --balance: how many runs each profile plays in a row, spending its coins between them.</summary>
+    public int? RunsPerProfile { get; init; }
+
+    /// <summary>With --autoplay or --balance: the hero every run is played with (P_1, P_2, ...).</summary>
+    public string? Hero { get; init; }
+
+    /// <summary>With --autoplay or --balance: how the bot picks its cards: "first", "random" or "greedy".</summary>
+    public string? Policy { get; init; }
+
     /// <summary>The frames to run: --seconds wins over --frames.</summary>
     public int? FrameLimit => Seconds is { } s ? s * 60 : Frames;
 
@@ -106,13 +124,24 @@ public sealed record AppOptions
           --stand-still     with --autoplay: the bot never steers, so the hero falls (revive, defeat)
           --bot-input pointer|keys|pad
                             with --autoplay: the bot plays with taps (default), the keyboard alone or the pad alone
+          --hero P_N        with --autoplay or --balance: every run is played with this hero
+          --policy first|random|greedy
+                            with --autoplay or --balance: how the bot picks its cards (default: first)
+          --balance         the balance laboratory: seeded bot runs, several at once, headless; writes
+                            runs.csv, timeline.csv and plots to --out and prints one line "balance {json}"
+          --out DIR         with --balance: the folder for its tables and plots (required)
+          --seeds N         with --balance: profiles with seeds 1..N (default: 20)
+          --runs-per-profile M
+                            with --balance: each profile plays M runs in a row and spends its coins in
+                            the lobby between them (default: 1); --stand-still works here too
           --seconds N       stop after N seconds of game time (60 frames each)
           --until SCREEN    windowed: stop (and take the screenshot) once SCREEN is up, at the latest
                             after --frames/--seconds; SCREEN is cards, chest, boss, revive, pause, end,
                             or a lobby screen (opened as a tap would): lobby, upgrades, heroes, settings,
-                            controls, saves, trophies, offline (with --now, after time away), rate,
-                            trophyroad (the strip once it has claimed what was reached), report
-                            (the latest run), fell (why the hero fell in the latest lost run) or replays
+                            controls, display, saves, trophies, offline (with --now, after time away),
+                            rate, trophyroad (the strip once it has claimed what was reached), report
+                            (the latest run), fell (why the hero fell in the latest lost run) or replays;
+                            with --autoplay, pause makes the bot press the pause key once, 5 s into the run
           --debug           debug overlays in a run (shown at its start; F3 hides and shows them)
           --grant AB_ID[:LEVEL][,AB_ID[:LEVEL]...]
                             give these skills at the start of every run; LEVEL counts from 0 as
@@ -183,6 +212,12 @@ public sealed record AppOptions
                     "--record" => options with { RecordPath = Next() },
                     "--replay" => options with { ReplayPath = Next() },
                     "--daily" => options with { Daily = true },
+                    "--balance" => options with { Balance = true },
+                    "--out" => options with { OutDir = Next() },
+                    "--seeds" => options with { BalanceSeeds = ParseRuns(arg, Next()) },
+                    "--runs-per-profile" => options with { RunsPerProfile = ParseRuns(arg, Next()) },
+                    "--hero" => options with { Hero = ParseHero(arg, Next()) },
+                    "--policy" => options with { Policy = OneOf(arg, Next(), "first", "random", "greedy") },
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -199,7 +234,13 @@ public sealed record AppOptions
             return false;
         }
 
-        if (options.StandStill && !options.Autoplay)
+        if (BalanceProblem(options) is { } balanceProblem)
+        {
+            error = balanceProblem;
+            return false;
+        }
+
+        if (options.StandStill && !options.Autoplay && !options.Balance)
         {
             error = "--stand-still needs --autoplay.";
             return false;
@@ -261,6 +302,37 @@ public sealed record AppOptions
     [
         "--record", "--autoplay", "--start", "--seed", "--grant", "--now", "--debug", "--daily", "--lang", "--ads", "--gallery", "--until",
     ];
+
+    /// <summary>What is wrong with the balance laboratory's options, or null.</summary>
+    private static string? BalanceProblem(AppOptions options)
+    {
+        if (!options.Balance)
+        {
+            string? alone = options.OutDir is not null ? "--out" : options.BalanceSeeds is not null ? "--seeds"
+                : options.RunsPerProfile is not null ? "--runs-per-profile" : null;
+            if (alone is not null)
+                return $"{alone} needs --balance.";
+            if (!options.Autoplay && (options.Hero is not null || options.Policy is not null))
+                return $"{(options.Hero is not null ? "--hero" : "--policy")} needs --autoplay or --balance.";
+            return null;
+        }
+
+        if (options.OutDir is null)
+            return "--balance needs --out DIR for its tables and plots.";
+        if (options.Autoplay || !options.Headless && (options.ScreenshotPath is not null || options.Until is not null))
+            return "--balance plays its own runs headless: it cannot be used with --autoplay, --screenshot or --until.";
+        if (options.Runs is not null)
+            return "--balance counts runs with --runs-per-profile, not --runs.";
+        return null;
+    }
+
+    /// <summary>P_ and a number: a hero's id; whether the content has that hero is checked later.</summary>
+    private static string ParseHero(string name, string text)
+    {
+        if (text.Length < 3 || !text.StartsWith("P_", StringComparison.Ordinal) || !text[2..].All(char.IsAsciiDigit))
+            throw new FormatException($"{name} needs a hero id such as P_1, not '{text}'.");
+        return text;
+    }
 
     /// <summary>A comma-separated list of AB_ID or AB_ID:LEVEL; whether the skill exists is checked against the content later.</summary>
     private static List<(string Ability, int Level)> ParseGrants(string name, string text)

@@ -39,6 +39,9 @@ public static class AppRunner
             return ExitOk;
         }
 
+        if (options.Balance)
+            return Balance.BalanceLab.Run(options, output, errors);
+
         if (UsableDataFolder(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName), errors) is not { } dataDir)
             return ExitDataFolderUnusable;
         Replay? replay = null;

@@ -44,7 +44,7 @@ internal static class GameSetup
             return null;
         }
 
-        if (UnknownGrant(options, configs.Abilities) is { } unknown)
+        if ((UnknownGrant(options, configs.Abilities) ?? UnknownHero(options, configs.Units)) is { } unknown)
         {
             errors.WriteLine(unknown);
             errors.WriteLine(AppOptions.Usage);
@@ -68,6 +68,16 @@ internal static class GameSetup
             var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: !options.Daily);
             bot.Steers = !options.StandStill;
             bot.Runs = options.Runs ?? 1;
+            bot.Hero = options.Hero;
+            // Nothing else pauses a bot's run: for its photograph the bot steps away once, five seconds in.
+            if (options.Until == "pause")
+                bot.PauseOnceAt = 5f;
+            bot.Picks = options.Policy switch
+            {
+                "random" => EAutoplayPicks.Random,
+                "greedy" => EAutoplayPicks.Greedy,
+                _ => EAutoplayPicks.First,
+            };
             bot.Device = options.BotInput switch
             {
                 "keys" => EAutoplayDevice.Keyboard,
@@ -119,6 +129,10 @@ internal static class GameSetup
 
         return null;
     }
+
+    /// <summary>The hero to play when the content has no such hero, as a line for the user; null otherwise.</summary>
+    public static string? UnknownHero(AppOptions options, UnitsConfig units) =>
+        options.Hero is { } hero && units.Get(hero) is null ? $"--hero: the content has no hero {hero}." : null;
 
     /// <summary>The state the game mode ended in, by its name; NONE before the game scene.</summary>
     public static string StateName(World world)

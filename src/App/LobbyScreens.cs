@@ -12,7 +12,7 @@ namespace Swarmbreak.App;
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "saves", "trophies", "offline", "rate", "trophyroad", "report", "fell", "replays"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "display", "saves", "trophies", "offline", "rate", "trophyroad", "report", "fell", "replays"];
 
     private const int SettleFrames = 30;
 
@@ -47,6 +47,7 @@ internal static class LobbyScreens
         "saves" => Shown(lobby.Settings?.Saves) && Settled(lobby.Settings!.Saves!.InnerPanel),
         "report" => Shown(lobby.Report) && Settled(lobby.Report!.InnerPanel) && !Shown(lobby.Report.Fell),
         "fell" => Shown(lobby.Report?.Fell) && Settled(lobby.Report!.Fell!.InnerPanel),
+        "display" => Shown(lobby.Settings?.Display) && Settled(lobby.Settings!.Display!.InnerPanel),
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
@@ -99,8 +100,8 @@ internal static class LobbyScreens
                 return;
             }
 
-            // The lobby has settled once its play button can be pressed; the controls are reached through the
-            // settings, which cover it.
+            // The lobby has settled once its play button can be pressed; the controls, the display and the saves are
+            // reached through the settings, which cover it.
             if (!_settingsTapped && !_reportTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
                 return;
 
@@ -112,6 +113,7 @@ internal static class LobbyScreens
                 "saves" => OpenOverSettings(world, lobby, lobby.Settings?.SavesButton),
                 "report" => _tapper.TryTap(world, lobby.ReportButton),
                 "fell" => OpenFell(world, lobby),
+                "display" => OpenOverSettings(world, lobby, lobby.Settings?.DisplayButton),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
                 "replays" => Tap<UIReplaysButton>(world),
                 "rate" => AskForRating(),
@@ -119,7 +121,7 @@ internal static class LobbyScreens
             };
         }
 
-        // The settings first (once), then their controls or saves button once they have grown in.
+        // The settings first (once), then their button for the screen once they have grown in.
         private bool OpenOverSettings(World world, UILobby lobby, Component? button)
         {
             if (!_settingsTapped)

@@ -53,7 +53,7 @@ internal static class RunReport
         yield return new("enemiesAlive", enemies?.TotalActiveEnemies ?? 0);
         yield return new("bossesSpawned", enemies?.BossesSpawned ?? 0);
         yield return new("bossesLeft", enemies?.bossesLeft ?? 0);
-        yield return new("heroHealth", Math.Round(combat.PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f, 1));
+        yield return new("heroHealth", Math.Round(Math.Max(0f, combat.PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f), 1));
         yield return new("result", combat.ResultData?.Result.ToString() ?? "");
         yield return new("soft", TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0);
         yield return new("damageByAbility", DamageByAbility(combat));

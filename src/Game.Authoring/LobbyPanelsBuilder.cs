@@ -63,18 +63,25 @@ public static class LobbyPanelsBuilder
         desktop.RussianButton = LanguageButton(box.Transform, atlas, "Russian", "Русский", new Vector2(150, 860));
         desktop.LanguageColors = [.. LanguageButtons];
 
-        var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 50);
-        controls.Place(Alignment.TopCenter, new Vector2(-200, 990), new Vector2(380, 120));
+        var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 40);
+        controls.Place(Alignment.TopCenter, new Vector2(-300, 990), new Vector2(290, 120));
         controlsLabel.Localize("SID_CONTROLS");
         controls.GameObject.AddComponent<ButtonClickSound>();
         panel.ControlsButton = controls;
         panel.Controls = Controls(panels, atlas);
-        var (saves, savesLabel) = Button(box.Transform, "Saves", atlas["ui_button_blue"], "", 50);
-        saves.Place(Alignment.TopCenter, new Vector2(200, 990), new Vector2(380, 120));
+        var (saves, savesLabel) = Button(box.Transform, "Saves", atlas["ui_button_blue"], "", 40);
+        saves.Place(Alignment.TopCenter, new Vector2(300, 990), new Vector2(290, 120));
         savesLabel.Localize("SID_SAVES");
         saves.GameObject.AddComponent<ButtonClickSound>();
         panel.SavesButton = saves;
         panel.Saves = ReportPanelsBuilder.Saves(panels, atlas);
+
+        var (display, displayLabel) = Button(box.Transform, "Display", atlas["ui_button_blue"], "", 40);
+        display.Place(Alignment.TopCenter, new Vector2(0, 990), new Vector2(290, 120));
+        displayLabel.Localize("SID_DISPLAY");
+        display.GameObject.AddComponent<ButtonClickSound>();
+        panel.DisplayButton = display;
+        panel.Display = Display(panels, atlas);
 
         var (quit, quitLabel) = Button(box.Transform, "Quit", atlas["ui_button_orange"], "", 54);
         quit.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(620, 150));
@@ -85,6 +92,31 @@ public static class LobbyPanelsBuilder
         power.RaycastTarget = false;
         quit.GameObject.AddComponent<ButtonClickSound>();
         desktop.QuitButton = quit;
+        return panel;
+    }
+
+    /// <summary>The display screen: hit numbers, screen shake and the colour-safe preset as switches, the own effects' opacity as a step button.</summary>
+    public static UIDisplaySettingsPanel Display(Transform panels, SpriteAtlas atlas)
+    {
+        var (root, box, close) = Frame(panels, "Display", atlas, new Vector2(940, 1000), "SID_DISPLAY");
+        var panel = root.GameObject.AddComponent<UIDisplaySettingsPanel>();
+        panel.InnerPanel = PopElement(box);
+        panel.CloseButton = close;
+        panel.DamageNumbers = Switch(box.Transform, atlas, "DamageNumbers", StatIconArt.Skull, "SID_DAMAGE_NUMBERS",
+            Constants.SaveKeys.ToggleDamageNumbers, 210, 1);
+        panel.ScreenShake = Switch(box.Transform, atlas, "ScreenShake", LobbyIconArt.Vibration, "SID_SCREEN_SHAKE",
+            Constants.SaveKeys.ToggleScreenShake, 340, 1);
+        panel.ColourSafe = Switch(box.Transform, atlas, "ColourSafe", LobbyIconArt.Spark, "SID_COLOUR_SAFE",
+            Constants.SaveKeys.ToggleColourSafe, 470, 0);
+
+        RowIcon(box.Transform, atlas, LobbyIconArt.Moon, 600);
+        RowLabel(box.Transform, "SID_EFFECTS_OPACITY", 600);
+        var (opacity, opacityLabel) = Button(box.Transform, "EffectsOpacity", atlas["ui_button_blue"], "100 %", 46);
+        opacity.Place(Alignment.TopRight, new Vector2(-60, 604), new Vector2(220, 104));
+        opacity.GameObject.AddComponent<ButtonClickSound>();
+        panel.EffectsOpacityButton = opacity;
+        panel.EffectsOpacityLabel = opacityLabel;
+        Hint(box.Transform, "SID_DISPLAY_HINT", 740);
         return panel;
     }
 

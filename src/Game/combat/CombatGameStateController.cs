@@ -83,6 +83,7 @@ public sealed partial class CombatGameStateController : GameStateController
         }
 
         State.BeginPlay();
+        DisplaySettings.Apply(World);
         GrantStartingAbilities();
         State.Timeline.Tick(State.ElapsedTime, Probe());
 

@@ -18,6 +18,10 @@ public sealed class UILobbySettingsPanel : Behaviour
     public Button? SavesButton;
     public UISavesPanel? Saves;
 
+    /// <summary>Opens the display screen over the settings.</summary>
+    public Button? DisplayButton;
+    public UIDisplaySettingsPanel? Display;
+
     private bool _wired;
 
     public void Show()
@@ -37,6 +41,7 @@ public sealed class UILobbySettingsPanel : Behaviour
         CloseButton.AddListener(OnClose);
         ControlsButton?.AddListener(() => Controls?.Show());
         SavesButton?.AddListener(() => Saves?.Show());
+        DisplayButton?.AddListener(() => Display?.Show());
     }
 
     private void OnClose()

@@ -106,6 +106,8 @@ public sealed class TrophyRoadStripTests
         Assert.Equal([1], road.UnclaimedReward);
         Assert.Equal(soft, lobby.Soft);
         Assert.False(lobby.World.Tweens.IsTweening(Strip(lobby)));
+        // A level-up may have paused the run by now; leaving it goes on in running time, as the rig's own run does.
+        lobby.World.Clock.TimeScale = 1f;
         lobby.Mode.Lobby();
         Assert.True(lobby.RunUntil(() => lobby.Game.InState(TheGameMode.EState.LOBBY)));
         TakeRewards(lobby, 3);

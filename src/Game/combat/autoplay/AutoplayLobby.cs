@@ -30,6 +30,9 @@ public sealed class AutoplayLobby
 
     public bool Ready => _step == EStep.Ready;
 
+    /// <summary>The bot plays one hero: the heroes screen is left alone.</summary>
+    public bool KeepsHero { get; set; }
+
     /// <summary>A new visit to the lobby: the chores start again.</summary>
     public void Begin(UserController? InUser)
     {
@@ -56,7 +59,7 @@ public sealed class AutoplayLobby
                     return true;
                 }
 
-                _step = EStep.Heroes;
+                _step = KeepsHero ? EStep.Ready : EStep.Heroes;
                 return true;
             case EStep.Heroes:
                 return Heroes(InWorld, InLobby, InTap);

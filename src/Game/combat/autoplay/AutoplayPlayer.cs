@@ -1,5 +1,7 @@
 using System.Numerics;
+using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
 
 namespace KELT;
 
@@ -61,6 +63,29 @@ public sealed class AutoplayPlayer : IFrameSystem
     /// <summary>Off: the bot still answers every screen, but the hero never moves.</summary>
     public bool Steers { get; set; } = true;
 
+    /// <summary>
+    /// A hero to play every run with (a unit id): given to the profile if it lacks it and taken before each run;
+    /// the bot then switches to no hero it wins. Null: the profile's own hero, and every newly won one in turn.
+    /// </summary>
+    public string? Hero { get; set; }
+
+    /// <summary>
+    /// The run second at which the bot presses the pause key once, as a player stepping away would (and then
+    /// continues from the pause panel); below 0, never.
+    /// </summary>
+    public float PauseOnceAt { get; set; } = -1f;
+
+    private bool _pausedOnce;
+
+    /// <summary>How the bot picks among the level-up cards.</summary>
+    public EAutoplayPicks Picks { get; set; } = EAutoplayPicks.First;
+
+    /// <summary>
+    /// The bot's own stream for its random picks, taken from the world's seed but apart from the game's
+    /// source, so the picks never shift what the run itself rolls.
+    /// </summary>
+    private GameRandom? _picks;
+
     /// <summary>The widgets the bot tapped, in order.</summary>
     public IReadOnlyList<string> Tapped => _tapper.Tapped;
 
@@ -106,6 +131,12 @@ public sealed class AutoplayPlayer : IFrameSystem
         }
 
         _panelTimer = 0f;
+        if (PauseOnceAt >= 0f && !_pausedOnce && combat.State.ElapsedTime >= PauseOnceAt)
+        {
+            _pausedOnce = true;
+            world.Input.RecordPress(KeyBindings.Current[EBindingAction.Pause]);
+        }
+
         var steer = Steers ? Quantized(Steer(world, combat)) : Vector2.Zero;
         if (Device == EAutoplayDevice.Keyboard)
         {
@@ -133,6 +164,14 @@ public sealed class AutoplayPlayer : IFrameSystem
         if (!_lobbyBegun)
         {
             _lobbyBegun = true;
+            if (Hero is { Length: > 0 } hero && mode.User is { } user)
+            {
+                if (!KELTStatics.UserHasUnit(hero))
+                    user.AddItem(new Item(Constants.Inventory.Type_Unit, hero, 1, 0));
+                user.ActiveUnitID = hero;
+                Lobby.KeepsHero = true;
+            }
+
             Lobby.Begin(mode.User);
         }
 
@@ -203,9 +242,9 @@ public sealed class AutoplayPlayer : IFrameSystem
         // A chest picked up as a level-up comes opens over the cards: like a player, the bot answers the chest first.
         if (ui.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy && !ChestOnTop(world, ui))
         {
-            // The first card, once every card has turned face up; after the tap they play out on their own.
+            // A card by the pick policy, once every card has turned face up; after the tap they play out on their own.
             if (cards.Chosen is null && cards.Entries.Count > 0 && !cards.Entries.Exists(IsAnimating) && Waited(world, PanelDelaySeconds))
-                Tap(world, cards.Entries[0].CardButton);
+                Tap(world, cards.Entries[PickCard(world, cards)].CardButton);
             return true;
         }
 
@@ -231,6 +270,23 @@ public sealed class AutoplayPlayer : IFrameSystem
         }
 
         return false;
+    }
+
+    /// <summary>The index of the card to take among the cards shown.</summary>
+    private int PickCard(World world, UIAbilitySelectionPanel cards)
+    {
+        var shown = 0;
+        while (shown < cards.Entries.Count && cards.Entries[shown].GameObject.ActiveSelf)
+            shown++;
+        if (shown <= 1 || Picks == EAutoplayPicks.First)
+            return 0;
+        if (Picks == EAutoplayPicks.Random)
+        {
+            _picks ??= new GameRandom(unchecked(world.Random.Seed * 0x2545F4914F6CDD1DL + 0x1E3779B97F4A7C15L));
+            return _picks.Range(0, shown);
+        }
+
+        return AutoplayGreedy.Best(cards.Entries, shown);
     }
 
     /// <summary>Opens the chest, then takes everything through the advertisement; without one, the experience.</summary>
