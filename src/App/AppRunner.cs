@@ -1,5 +1,6 @@
 using System.Text.Json;
 using KELT;
+using Swarmbreak.App.History;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;
@@ -16,6 +17,8 @@ public static class AppRunner
     public const int ExitDataFolderBusy = 3;
     public const int ExitBrokenContent = 4;
     public const int ExitDataFolderUnusable = 5;
+    public const int ExitSaveTransferFailed = 6;
+    public const int ExitReplay = 7;
     public const int DefaultHeadlessFrames = 600;
 
     /// <summary>With --runs and no frame limit: at most this many frames a run (15 minutes of game time), lobby included.</summary>
@@ -36,8 +39,25 @@ public static class AppRunner
             return ExitOk;
         }
 
+        if (options.Balance)
+            return Balance.BalanceLab.Run(options, output, errors);
+
         if (UsableDataFolder(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName), errors) is not { } dataDir)
             return ExitDataFolderUnusable;
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (ReplaySession.Load(replayPath, errors) is not { } loaded)
+                return ExitReplay;
+            replay = loaded;
+            options = ReplaySession.OptionsFor(options, loaded);
+        }
+
+        // A replay is played on a copy of the profile it started from, in a folder of its own: the player's saves are never touched.
+        using var playbackFolder = replay is null ? null : ReplaySession.PlaybackFolder.Create(replay, errors);
+        if (replay is not null && playbackFolder is null)
+            return ExitDataFolderUnusable;
+        var gameDir = playbackFolder?.Path ?? dataDir;
         // The log file is opened before the world and so closed after it: the world's last save may still log.
         using var logFile = OpenLogFile(Path.Combine(dataDir, "logs", "swarmbreak.log"), errors);
         using var world = new World(options.Seed);
@@ -49,7 +69,7 @@ public static class AppRunner
 
         try
         {
-            world.Preferences = PreferenceStore.Open(dataDir, world.Log);
+            world.Preferences = PreferenceStore.Open(gameDir, world.Log);
         }
         catch (StoreLockedException e)
         {
@@ -62,17 +82,33 @@ public static class AppRunner
             return ExitDataFolderUnusable;
         }
 
+        if (options.ExportSave is not null || options.ImportSave is not null)
+            return SaveCommand.Run(world.Preferences, options, output, errors);
+
+        using var history = SqliteRunHistory.Open(dataDir, world.Log);
+        RunHistory.Of(world).Install(history);
         var mode = options.Headless ? "headless" : "windowed";
         world.Log.Info($"Swarmbreak starting {mode}, seed {options.Seed}, data in {dataDir}");
         string first;
+        ReplayRecorder? recorder = null;
+        ReplayPlayback? playback = null;
         if (options.Gallery)
         {
             Scenes.Register(world);
-            first = Scenes.First;
+            first = options.GalleryPage == "tasks" ? Gallery.MetaGalleryScene.Name : Scenes.First;
+            if (options.Autoplay && options.GalleryPage == "tasks")
+                world.AddSystem(new Gallery.MetaPageBot());
         }
-        else if (GameSetup.Prepare(world, options, dataDir, errors, out var badOption) is { } scene)
+        else if (ReplaySession.Prepare(world, ref options, gameDir, dataDir, replay, errors, out var badOption) is { } scene)
         {
-            first = scene;
+            first = scene.First;
+            recorder = scene.Recorder;
+            playback = scene.Playback;
+            if (playback is null && scene.Problem is { } refused)
+            {
+                errors.WriteLine(refused);
+                return ExitReplay;
+            }
         }
         else
         {
@@ -84,7 +120,11 @@ public static class AppRunner
         {
             var host = new HeadlessHost(world: world);
             host.LoadScene(first);
-            if (options.Runs is { } runs && world.GetSystem<AutoplayPlayer>() is { } bot)
+            if (playback is not null)
+            {
+                ReplaySession.PlayHeadless(world, playback, options.FrameLimit);
+            }
+            else if (options.Runs is { } runs && world.GetSystem<AutoplayPlayer>() is { } bot)
             {
                 host.RunUntil(() =>
                 {
@@ -100,12 +140,13 @@ public static class AppRunner
         }
         else
         {
-            var result = DesktopRun.Run(world, options, first);
+            var result = DesktopRun.Run(world, options, first, recorder, playback);
             if (result.Failed)
                 return ExitFailure;
             frames = result.Frames;
         }
 
+        var replayProblem = ReplaySession.Finish(world, options, recorder, playback, errors);
         var summary = new Dictionary<string, object>
         {
             ["frames"] = frames,
@@ -119,7 +160,7 @@ public static class AppRunner
             summary[key] = value;
         output.WriteLine("summary " + JsonSerializer.Serialize(summary));
         SaveAndSayGoodbye(world);
-        return ExitOk;
+        return replayProblem ? ExitReplay : ExitOk;
     }
 
     /// <summary>The last save, then one line in the log that the game ended as it should (a crash leaves none).</summary>

@@ -1,6 +1,6 @@
 using KELT;
-using KELT.GAS;
 using KELT.Authoring;
+using KELT.GAS;
 using LoomKit;
 using Swarmbreak.Engine.Core;
 
@@ -26,21 +26,8 @@ internal static class GameSetup
     public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors, out bool badOption)
     {
         badOption = false;
-        string? content;
-        if (System.Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } given)
-        {
-            content = Path.GetFullPath(given);
-            if (!Directory.Exists(content))
-            {
-                errors.WriteLine($"The content folder {content} named by {ContentDirVariable} does not exist.");
-                return null;
-            }
-        }
-        else if ((content = LocaleFiles.FindContentDirectory()) is null)
-        {
-            errors.WriteLine($"The game's content folder was not found next to {AppContext.BaseDirectory}.");
+        if (ContentFolder(errors) is not { } content)
             return null;
-        }
 
         // The fixed part of the save key is a setting: the environment may supply the build's own value.
         if (System.Environment.GetEnvironmentVariable(KeySuffixVariable) is { Length: > 0 } suffix)
@@ -57,7 +44,7 @@ internal static class GameSetup
             return null;
         }
 
-        if (UnknownGrant(options, configs.Abilities) is { } unknown)
+        if ((UnknownGrant(options, configs.Abilities) ?? UnknownHero(options, configs.Units)) is { } unknown)
         {
             errors.WriteLine(unknown);
             errors.WriteLine(AppOptions.Usage);
@@ -82,9 +69,20 @@ internal static class GameSetup
 
         if (options.Autoplay)
         {
-            var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: true);
+            // With --daily the run is started from the command line (a new profile's lobby has no daily button yet).
+            var bot = AutoplayPlayer.Install(world, InStartRunFromLobby: !options.Daily);
             bot.Steers = !options.StandStill;
             bot.Runs = options.Runs ?? 1;
+            bot.Hero = options.Hero;
+            // Nothing else pauses a bot's run: for its photograph the bot steps away once, five seconds in.
+            if (options.Until == "pause")
+                bot.PauseOnceAt = 5f;
+            bot.Picks = options.Policy switch
+            {
+                "random" => EAutoplayPicks.Random,
+                "greedy" => EAutoplayPicks.Greedy,
+                _ => EAutoplayPicks.First,
+            };
             bot.Device = options.BotInput switch
             {
                 "keys" => EAutoplayDevice.Keyboard,
@@ -92,14 +90,37 @@ internal static class GameSetup
                 _ => EAutoplayDevice.Touch,
             };
         }
-        else if (options.Start == "combat")
+
+        if ((options.Start == "combat" && !options.Autoplay) || options.Daily)
         {
             var starter = new GameObject(world, nameof(GameStarter));
-            starter.AddComponent<GameStarter>();
+            starter.AddComponent<GameStarter>().Daily = options.Daily;
             EngineObject.DontDestroyOnLoad(starter);
         }
 
         return GameScenes.Loading;
+    }
+
+    /// <summary>The content folder the game reads (next to the executable, or the one the environment names); null after saying why there is none.</summary>
+    public static string? ContentFolder(TextWriter errors)
+    {
+        string? content;
+        if (System.Environment.GetEnvironmentVariable(ContentDirVariable) is { Length: > 0 } given)
+        {
+            content = Path.GetFullPath(given);
+            if (!Directory.Exists(content))
+            {
+                errors.WriteLine($"The content folder {content} named by {ContentDirVariable} does not exist.");
+                return null;
+            }
+        }
+        else if ((content = LocaleFiles.FindContentDirectory()) is null)
+        {
+            errors.WriteLine($"The game's content folder was not found next to {AppContext.BaseDirectory}.");
+            return null;
+        }
+
+        return content;
     }
 
     /// <summary>The first skill to grant that the content has no such level of, as a line for the user; null when all exist.</summary>
@@ -113,6 +134,10 @@ internal static class GameSetup
 
         return null;
     }
+
+    /// <summary>The hero to play when the content has no such hero, as a line for the user; null otherwise.</summary>
+    public static string? UnknownHero(AppOptions options, UnitsConfig units) =>
+        options.Hero is { } hero && units.Get(hero) is null ? $"--hero: the content has no hero {hero}." : null;
 
     /// <summary>The state the game mode ended in, by its name; NONE before the game scene.</summary>
     public static string StateName(World world)

@@ -3,10 +3,13 @@ using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.App;
 
-/// <summary>For screenshots and tests: presses play once, as soon as the lobby is up.</summary>
+/// <summary>For screenshots and tests: presses play (or starts the daily run) once, as soon as the lobby is up.</summary>
 internal sealed class GameStarter : Behaviour
 {
     private bool _pressed;
+
+    /// <summary>Start today's daily run instead of an ordinary one.</summary>
+    public bool Daily { get; set; }
 
     protected override void Update()
     {
@@ -16,6 +19,9 @@ internal sealed class GameStarter : Behaviour
         if (mode.CurrentState != TheGameMode.EState.LOBBY || mode.LobbyStateCtr is not { IsActiveAndEnabled: true })
             return;
         _pressed = true;
-        mode.Combat();
+        if (Daily)
+            DailyRun.Of(World).Start();
+        else
+            mode.Combat();
     }
 }

@@ -7,11 +7,12 @@ namespace Swarmbreak.App;
 /// <summary>
 /// The lobby's screens for --until: each is opened as a player would open it (its button tapped through
 /// the interface, the rating asked as a won run asks it), and is ready for its photograph once it has
-/// grown in. The offline-income panel comes by itself after time away (--now).
+/// grown in. The offline-income panel comes by itself after time away (--now); the trophy road is photographed
+/// once it has claimed what the profile reached, its rewards taken with their OK.
 /// </summary>
 internal static class LobbyScreens
 {
-    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "trophies", "offline", "rate"];
+    public static readonly string[] Names = ["lobby", "upgrades", "heroes", "settings", "controls", "display", "saves", "trophies", "offline", "rate", "trophyroad", "report", "fell", "replays"];
 
     private const int SettleFrames = 30;
 
@@ -43,9 +44,15 @@ internal static class LobbyScreens
         "heroes" => Shown(lobby.UserUnits) && !lobby.UserUnits!.IsBuilding && Settled(lobby.UserUnits.InnerShowHide),
         "settings" => Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel),
         "controls" => Shown(lobby.Settings?.Controls) && Settled(lobby.Settings!.Controls!.InnerPanel),
+        "saves" => Shown(lobby.Settings?.Saves) && Settled(lobby.Settings!.Saves!.InnerPanel),
+        "report" => Shown(lobby.Report) && Settled(lobby.Report!.InnerPanel) && !Shown(lobby.Report.Fell),
+        "fell" => Shown(lobby.Report?.Fell) && Settled(lobby.Report!.Fell!.InnerPanel),
+        "display" => Shown(lobby.Settings?.Display) && Settled(lobby.Settings!.Display!.InnerPanel),
         "trophies" => Shown(lobby.m_userTrophies) && Settled(lobby.m_userTrophies!.InnerPanel),
         "offline" => Shown(lobby.OfflineIncome) && Settled(lobby.OfflineIncome!.InnerPanel),
         "rate" => RateUs() is { } rate && rate.IsPanelShown && !rate.IsShowing(),
+        "trophyroad" => Shown(lobby.TrophyRoad) && !lobby.TrophyRoad!.IsClaiming && !World.Current.Tweens.IsTweening(lobby.TrophyRoad.Entries.FirstOrDefault()?.Anims ?? (object)lobby),
+        "replays" => TheGameMode.I.World.FindFirstObjectByType<UIReplaysPanel>() is { } replays && Shown(replays) && Settled(replays.InnerPanel),
         _ => false,
     };
 
@@ -63,6 +70,7 @@ internal static class LobbyScreens
         private readonly AutoplayTapper _tapper = new();
         private bool _opened;
         private bool _settingsTapped;
+        private bool _reportTapped;
 
         public FramePhase Phase => FramePhase.Input;
 
@@ -74,7 +82,16 @@ internal static class LobbyScreens
                 return;
             }
 
-            if (_opened || Lobby() is not { } lobby)
+            if (Lobby() is not { } lobby)
+                return;
+            // The trophy road's rewards are taken as they come, so the strip can settle after its claims.
+            if (screen == "trophyroad" && TheGameMode.I.UI?.RewardPanel is { } reward && Shown(reward))
+            {
+                _tapper.TryTap(world, reward.OkButton);
+                return;
+            }
+
+            if (_opened)
                 return;
             // The welcome-back panel covers the lobby (and its play button) until it is collected.
             if (screen != "offline" && Shown(lobby.OfflineIncome))
@@ -83,24 +100,29 @@ internal static class LobbyScreens
                 return;
             }
 
-            // The lobby has settled once its play button can be pressed; the controls are reached through the
-            // settings, which cover it.
-            if (!_settingsTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
+            // The lobby has settled once its play button can be pressed; the controls, the display and the saves are
+            // reached through the settings, which cover it.
+            if (!_settingsTapped && !_reportTapped && !AutoplayTapper.CanTap(world, lobby.PlayButton, out _))
                 return;
 
             _opened = screen switch
             {
                 "heroes" => lobby.UserUnits is { IsBuilding: false } && Tap<UIUserUnitsButton>(world),
                 "settings" => Tap<UISettingsButton>(world),
-                "controls" => OpenControls(world, lobby),
+                "controls" => OpenOverSettings(world, lobby, lobby.Settings?.ControlsButton),
+                "saves" => OpenOverSettings(world, lobby, lobby.Settings?.SavesButton),
+                "report" => _tapper.TryTap(world, lobby.ReportButton),
+                "fell" => OpenFell(world, lobby),
+                "display" => OpenOverSettings(world, lobby, lobby.Settings?.DisplayButton),
                 "trophies" => Tap<UIuserTrophiesButton>(world),
+                "replays" => Tap<UIReplaysButton>(world),
                 "rate" => AskForRating(),
                 _ => true,
             };
         }
 
-        // The settings first (once), then their controls button once they have grown in.
-        private bool OpenControls(World world, UILobby lobby)
+        // The settings first (once), then their button for the screen once they have grown in.
+        private bool OpenOverSettings(World world, UILobby lobby, Component? button)
         {
             if (!_settingsTapped)
             {
@@ -108,7 +130,25 @@ internal static class LobbyScreens
                 return false;
             }
 
-            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, lobby.Settings.ControlsButton);
+            return Shown(lobby.Settings) && Settled(lobby.Settings!.InnerPanel) && _tapper.TryTap(world, button);
+        }
+
+        // The report first (once); then its "why I fell" button when the latest run was lost, else the latest lost run's fall.
+        private bool OpenFell(World world, UILobby lobby)
+        {
+            if (!_reportTapped)
+            {
+                _reportTapped = _tapper.TryTap(world, lobby.ReportButton);
+                return false;
+            }
+
+            if (lobby.Report is not { } report || !Shown(report) || !Settled(report.InnerPanel))
+                return false;
+            if (Shown(report.FellButton))
+                return _tapper.TryTap(world, report.FellButton);
+            if (RunHistory.Of(world).Store.Recent.FirstOrDefault(r => r.Lost && r.FellSources.Count > 0) is { } lost)
+                report.Show(lost, bFell: true);
+            return true;
         }
 
         private bool Tap<T>(World world) where T : UIButtonClick =>

@@ -8,7 +8,10 @@ internal static class RunReport
 {
     public static IEnumerable<KeyValuePair<string, object>> Of(World world) => Run(world).Concat(Profile(world));
 
-    /// <summary>Runs started, upgrade levels, heroes and trophies held, and the offline income offered at this start.</summary>
+    /// <summary>
+    /// Runs started, upgrade levels, heroes and trophies held, the trophy road (points, level, levels claimed)
+    /// and the offline income offered at this start.
+    /// </summary>
     private static IEnumerable<KeyValuePair<string, object>> Profile(World world)
     {
         using var scope = world.Enter();
@@ -19,9 +22,21 @@ internal static class RunReport
         yield return new("upgrades", upgrades?.Values.ToDictionary(i => i.UID, i => i.Amount) ?? []);
         yield return new("heroesOwned", user.GetUnits()?.Select(i => i.UID).ToList() ?? []);
         yield return new("trophies", user.GetTrophyItems()?.ToDictionary(i => i.UID, i => i.Amount) ?? []);
+        if (world.FindFirstObjectByType<TrophyRoadController>(includeInactive: true)?.Data is { } road)
+        {
+            yield return new("trophyRoadPoints", road.CurrentProgress.y);
+            yield return new("trophyRoadLevel", road.CurrentLevel);
+            yield return new("trophyRoadClaimed", ClaimedLevels(road));
+        }
+
         var offline = world.FindFirstObjectByType<OfflineIncome>(includeInactive: true);
         yield return new("offlineIncome", offline?.OfferedAtStart ?? 0);
     }
+
+    /// <summary>The levels reached whose reward has been claimed (levels that pay nothing left out).</summary>
+    private static List<int> ClaimedLevels(TrophyRoad road) =>
+        [.. Enumerable.Range(1, Math.Max(0, road.CurrentLevel))
+            .Where(l => road.GetRewardItem(l) is not null && road.UnclaimedReward?.Contains(l) != true)];
 
     private static IEnumerable<KeyValuePair<string, object>> Run(World world)
     {
@@ -38,7 +53,7 @@ internal static class RunReport
         yield return new("enemiesAlive", enemies?.TotalActiveEnemies ?? 0);
         yield return new("bossesSpawned", enemies?.BossesSpawned ?? 0);
         yield return new("bossesLeft", enemies?.bossesLeft ?? 0);
-        yield return new("heroHealth", Math.Round(combat.PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f, 1));
+        yield return new("heroHealth", Math.Round(Math.Max(0f, combat.PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f), 1));
         yield return new("result", combat.ResultData?.Result.ToString() ?? "");
         yield return new("soft", TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT)?.Amount ?? 0);
         yield return new("damageByAbility", DamageByAbility(combat));
@@ -50,6 +65,8 @@ internal static class RunReport
             ["framesOverBudget"] = governor?.FramesOverBudget ?? 0,
         });
         yield return new("xpLost", enemies?.XPController?.XPLost ?? 0);
+        if (DailyRun.Of(world).LastKit is { } daily)
+            yield return new("daily", daily.Day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Input;
 using Swarmbreak.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineCamera = Swarmbreak.Engine.Rendering.Camera;
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         _open = true;
+        Clipboard.Of(_world).Connect(GetClipboardText_, SetClipboardText);
         if (_options.Fullscreen)
             _world.Screen.Fullscreen = true;
         FollowFullscreen();
@@ -97,6 +99,12 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open)
             Open();
+        if (_options.Pacer is { } pacer)
+        {
+            RunPaced(pacer);
+            return;
+        }
+
         while (true)
         {
             if (IsKeyPressed(KeyboardKey.F11))
@@ -112,6 +120,47 @@ public sealed class DesktopHost : IDisposable
             if (_options.Frames is { } n && FramesRun >= n)
                 break;
             if (_stopRequested)
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The pacer's frames: the world's input comes from whatever source the world was given after opening (a
+    /// recording), so the window's close button and F11 are read here directly.
+    /// </summary>
+    private void RunPaced(IFramePacer pacer)
+    {
+        AddLayer(new CaptionLayer(pacer));
+        while (!WindowShouldClose())
+        {
+            if (IsKeyPressed(KeyboardKey.F11))
+                _world.Screen.Fullscreen = !_world.Screen.Fullscreen;
+            FollowFullscreen();
+            UpdateViewport(followWindow: false);
+            var n = pacer.FramesNow();
+            if (pacer.CloseRequested)
+                break;
+            // A batch ends on the last frame asked for, so that frame is the one drawn (and photographed).
+            if (_options.Frames is { } budget)
+                n = (int)Math.Min(n, Math.Max(0, budget - FramesRun));
+            if (n == 0)
+            {
+                // Paused or over: the last frame again, drawn as a frame draws it, with the world current.
+                using (_world.Enter())
+                    Draw(_world);
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                _world.Render = i == n - 1 ? Draw : null;
+                _world.Frame(pacer.NextStep());
+                FramesRun++;
+                if ((_options.Frames is { } limit && FramesRun >= limit) || _world.Screen.CloseRequested)
+                    break;
+            }
+
+            _world.Render = Draw;
+            if (_world.Screen.CloseRequested || (_options.Frames is { } m && FramesRun >= m) || _stopRequested)
                 break;
         }
     }
@@ -168,19 +217,29 @@ public sealed class DesktopHost : IDisposable
         _borderless = !_borderless;
     }
 
-    private void UpdateViewport()
+    /// <summary>
+    /// Fits the game view into the window. Normally the view takes the window's pixels; a paced run keeps the
+    /// view size its recording gives and is drawn at that size, scaled into the window.
+    /// </summary>
+    private void UpdateViewport(bool followWindow = true)
     {
         var vp = Letterbox.Fit(GetRenderWidth(), GetRenderHeight(), _options.Aspect);
         Viewport = vp;
         _input.Viewport = vp;
-        _world.Screen.Width = vp.Width;
-        _world.Screen.Height = vp.Height;
-        _world.Screen.DpiScale = GetWindowScaleDPI().X;
-        if (_target.Id == 0 || _target.Texture.Width != vp.Width || _target.Texture.Height != vp.Height)
+        if (followWindow)
+        {
+            _world.Screen.Width = vp.Width;
+            _world.Screen.Height = vp.Height;
+            _world.Screen.DpiScale = GetWindowScaleDPI().X;
+        }
+
+        var width = followWindow ? vp.Width : Math.Max(1, _world.Screen.Width);
+        var height = followWindow ? vp.Height : Math.Max(1, _world.Screen.Height);
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             if (_target.Id != 0)
                 UnloadRenderTexture(_target);
-            _target = LoadRenderTexture(vp.Width, vp.Height);
+            _target = LoadRenderTexture(width, height);
             SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
     }

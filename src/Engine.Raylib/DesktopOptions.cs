@@ -34,6 +34,9 @@ public sealed record DesktopOptions
     /// <summary>The window's icon as straight RGBA bytes, row by row; none keeps the system's.</summary>
     public (int Width, int Height, byte[] Rgba)? Icon { get; init; }
 
+    /// <summary>Paces a recorded run's frames instead of the clock (watching a replay); the window's own input is then not read.</summary>
+    public IFramePacer? Pacer { get; init; }
+
     /// <summary>Frames advance by exactly 1/60 s regardless of the clock (screenshots, smoke tests).</summary>
     public bool FixedStep { get; init; }
 }

@@ -42,6 +42,8 @@ public sealed class UiLayer : IDesktopLayer
 
             if (d.Kind == UIDrawKind.Image)
                 DrawImage(d);
+            else if (d.Kind == UIDrawKind.Lines)
+                DrawLines(d);
             else
                 DrawText(d, host.Font);
         }
@@ -106,6 +108,32 @@ public sealed class UiLayer : IDesktopLayer
         var uvMin = new Vector2((part.X - area.X) / area.Width, (part.Y - area.Y) / area.Height);
         var uvMax = new Vector2((part.Right - area.X) / area.Width, (part.Bottom - area.Y) / area.Height);
         painter.Part(sprite, uvMin, uvMax, dest, color);
+    }
+
+    /// <summary>Each series as segments of the draw's width with round joins, in the series' colour times the draw's.</summary>
+    private static void DrawLines(in UIDraw d)
+    {
+        if (d.Lines is not { } graph)
+            return;
+        var s = d.ScaleFactor;
+        var width = MathF.Max(1f, d.LineWidth * s);
+        var series = graph.Series;
+        for (var i = 0; i < series.Count; i++)
+        {
+            var line = series[i];
+            var color = (line.Color * d.Color).ToRaylib();
+            if (color.A == 0 || line.Points.Count == 0)
+                continue;
+            var previous = LineGraph.ToCanvas(d.Rect, line.Points[0]) * s;
+            DrawCircleV(previous, width * 0.5f, color);
+            for (var p = 1; p < line.Points.Count; p++)
+            {
+                var next = LineGraph.ToCanvas(d.Rect, line.Points[p]) * s;
+                DrawLineEx(previous, next, width, color);
+                DrawCircleV(next, width * 0.5f, color);
+                previous = next;
+            }
+        }
     }
 
     private static void DrawText(in UIDraw d, GameFont font)

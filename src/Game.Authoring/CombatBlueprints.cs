@@ -11,7 +11,7 @@ namespace KELT.Authoring;
 
 /// <summary>
 /// The pooled templates behind the abilities and the enemies' shots: bullets, volleys, piercing bolts,
-/// rows of blasts, and through <see cref="SkillBlueprints"/> the area skills and the push ring. Damage lives in each template's trigger, scaled per level here.
+/// rows of blasts, and through <see cref="SkillBlueprints"/> the area skills and the push ring. Damage lives in each template's trigger, per level as the blueprints' content gives it.
 /// </summary>
 public static class CombatBlueprints
 {
@@ -23,40 +23,39 @@ public static class CombatBlueprints
     public const string BlastRow = "BP_BlastRow_{0}";
     public const string Blast = "BP_Blast_{0}";
 
-    private static readonly float[] BulletDamage = [125, 200, 320, 500, 760];
-    private static readonly float[] VolleyDamage = [90, 140, 210, 320, 480];
+    /// <summary>Enemy shots draw above everything else in the arena, the hero included: they are what must be seen.</summary>
+    public const int ThreatSortingLayer = 8;
+
     private static readonly int[] VolleyCount = [3, 4, 5, 6, 8];
-    private static readonly float[] CrossDamage = [200, 320, 500, 760, 1100];
-    private static readonly float[] BlastDamage = [300, 480, 760, 1150, 1700];
 
     public static void Declare(TheObjectPool pool, SpriteAtlas atlas, BlueprintsConfig blueprints)
     {
         for (var level = 0; level < Levels; level++)
         {
             var bulletTint = Color.Lerp(Palette.Gold, Palette.HeroRed, level / 4f);
-            pool.Add(Shot(atlas, Tag(HeroBullet, level), "projectile_hero", L.DamageEnemy, BulletDamage[level], 15f, 0.2f, 1.6f, bulletTint,
+            pool.Add(Shot(atlas, Tag(HeroBullet, level), "projectile_hero", L.DamageEnemy, blueprints.GetDamage("AB_GUN", level), 15f, 0.2f, 1.6f, bulletTint,
                 destroyOnHit: true, spread: 3f), 40, Pool.ResizePolicy.GROW);
-            pool.Add(Shot(atlas, Tag(VolleyShot, level), "projectile_hero", L.DamageEnemy, VolleyDamage[level], 12f, 0.18f, 1.6f,
+            pool.Add(Shot(atlas, Tag(VolleyShot, level), "projectile_hero", L.DamageEnemy, blueprints.GetDamage("AB_VOLLEY", level), 12f, 0.18f, 1.6f,
                 Palette.BlueTop, destroyOnHit: true, spread: 14f), 60, Pool.ResizePolicy.GROW);
             pool.Add(VolleyTemplate(level), 6, Pool.ResizePolicy.GROW);
-            pool.Add(Shot(atlas, Tag(Crossfire, level), "projectile_hero", L.DamageEnemy, CrossDamage[level], 11f, 0.32f, 3f,
+            pool.Add(Shot(atlas, Tag(Crossfire, level), "projectile_hero", L.DamageEnemy, blueprints.GetDamage("AB_CROSSFIRE", level), 11f, 0.32f, 3f,
                 Palette.Hex("#C77DFFFF"), destroyOnHit: false, spread: 0f, crossing: true), 20, Pool.ResizePolicy.GROW);
-            pool.Add(BlastTemplate(atlas, level), 20, Pool.ResizePolicy.GROW);
+            pool.Add(BlastTemplate(atlas, level, blueprints.GetDamage("AB_BLAST_ROW", level)), 20, Pool.ResizePolicy.GROW);
             pool.Add(BlastRowTemplate(level), 4, Pool.ResizePolicy.GROW);
         }
 
         SkillBlueprints.Declare(pool, atlas, blueprints);
         HazardBlueprints.Declare(pool, atlas, blueprints);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 1), "projectile_enemy_1",
-            L.DamagePlayer, 7f, 6f, 0.2f, 3f, Palette.Hex("#B6FF5CFF"), destroyOnHit: true, spread: 0f), 60, Pool.ResizePolicy.GROW);
+            L.DamagePlayer, 7f, 6f, 0.2f, 3f, Palette.Hex("#B6FF5CFF"), destroyOnHit: true, spread: 0f, sortingLayer: ThreatSortingLayer), 60, Pool.ResizePolicy.GROW);
         pool.Add(Shot(atlas, string.Format(CultureInfo.InvariantCulture, EnemyRangeAttack.ProjectileFormat, 2), "projectile_enemy_2",
-            L.DamagePlayer, 13f, 7.5f, 0.3f, 3f, Palette.Hex("#FF5CA8FF"), destroyOnHit: true, spread: 8f), 40, Pool.ResizePolicy.GROW);
+            L.DamagePlayer, 13f, 7.5f, 0.3f, 3f, Palette.Hex("#FF5CA8FF"), destroyOnHit: true, spread: 8f, sortingLayer: ThreatSortingLayer), 40, Pool.ResizePolicy.GROW);
     }
 
     public static string Tag(string InFormat, int InLevel) => string.Format(CultureInfo.InvariantCulture, InFormat, InLevel);
 
     private static Prefab Shot(SpriteAtlas atlas, string tag, string sprite, int layer, float damage, float speed, float radius,
-        float lifetime, Color tint, bool destroyOnHit, float spread, bool crossing = false) => new(tag, go =>
+        float lifetime, Color tint, bool destroyOnHit, float spread, bool crossing = false, int sortingLayer = 3) => new(tag, go =>
     {
         go.Layer = layer;
         var collider = go.AddComponent<CircleCollider2D>();
@@ -78,8 +77,10 @@ public static class CombatBlueprints
         body.Sprite = atlas.TryGet(sprite, out var s) ? s : atlas["fx_dot"];
         body.Color = tint;
         body.SizeOverride = new Vector2(radius * 2.6f, radius * 2.6f);
-        body.SortingLayer = 3;
+        body.SortingLayer = sortingLayer;
         body.IgnoreYSort = true;
+        if (layer == L.DamagePlayer)
+            ColourSafeParts.Threat(go, body, atlas);
     });
 
     private static Prefab VolleyTemplate(int level) => new(Tag(Volley, level), go =>
@@ -104,7 +105,7 @@ public static class CombatBlueprints
         go.AddComponent<SpawnTriggerAttribMFWithCombines>().PoolObjectUID = Tag(Blast, level);
     });
 
-    private static Prefab BlastTemplate(SpriteAtlas atlas, int level) => new(Tag(Blast, level), go =>
+    private static Prefab BlastTemplate(SpriteAtlas atlas, int level, float damage) => new(Tag(Blast, level), go =>
     {
         go.Layer = L.DamageEnemy;
         var collider = go.AddComponent<CircleCollider2D>();
@@ -112,7 +113,7 @@ public static class CombatBlueprints
         // The burst grows the object, and the collider with it: the blast reaches about 1.4 units at its widest.
         collider.Radius = 0.55f;
         go.AddComponent<PoolObject>().Lifetime = 0.3f;
-        go.AddComponent<Trigger2DAttributeModifier>().ApplyMe = Damage(BlastDamage[level]);
+        go.AddComponent<Trigger2DAttributeModifier>().ApplyMe = Damage(damage);
         go.AddComponent<OneTimeDamage>();
         var look = go.AddComponent<SpriteRenderer>();
         look.Sprite = atlas.TryGet("vfx_death", out var s) ? s : atlas["fx_dot"];

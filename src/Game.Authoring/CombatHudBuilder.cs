@@ -14,6 +14,9 @@ public static class CombatHudBuilder
     public const int HudSortOrder = 20;
     public const int PanelSortOrder = 40;
 
+    /// <summary>A defeat's title: a cold slate, so it never reads as the gold of a victory.</summary>
+    public static readonly Color DefeatColor = Palette.Hex("#9DB0C7FF");
+
     public static UICombat Build(SpriteAtlas atlas)
     {
         var canvas = Canvas(null, nameof(UICombat), HudSortOrder);
@@ -43,6 +46,14 @@ public static class CombatHudBuilder
     // Along the bottom, above the banner: the top of the view stays clear for the swarm coming in.
     public const float SkillsBarTop = 1630f;
 
+    /// <summary>What a top bar measures, at its left end.</summary>
+    private static void BarCaption(Transform bar, string key)
+    {
+        var caption = Label(bar, "Caption", "", 30, Alignment.MiddleLeft, outline: 3f);
+        caption.Fill(22, 0, 0, 0);
+        caption.Localize(key);
+    }
+
     private static void BuildHud(Transform root, SpriteAtlas atlas, UICombat combat)
     {
         var hud = Node(root, "Hud");
@@ -53,6 +64,7 @@ public static class CombatHudBuilder
         stageProgress.MySlider = stage;
         stageProgress.Percentage = stageLabel;
         combat.StageProgress = stageProgress;
+        BarCaption(stage.Transform, "SID_HUD_STAGE");
         combat.CombatDefaultElements.Add(PopElement(stage));
 
         // The boss's bar sits where the stage bar was and is up only while a boss lives.
@@ -63,6 +75,8 @@ public static class CombatHudBuilder
         PopElement(boss);
         boss.GameObject.SetActive(false);
         combat.BossHealth = bossHealth;
+        // Said, not only coloured: the top bar now counts the boss's health, not the stage.
+        BarCaption(boss.Transform, "SID_HUD_BOSS");
 
         var levelRow = Node(hud.Transform, "LevelProgress");
         levelRow.Place(Alignment.TopCenter, new Vector2(0, 128), new Vector2(920, 96));
@@ -78,10 +92,11 @@ public static class CombatHudBuilder
         combat.CombatDefaultElements.Add(PopElement(levelRow));
 
         var kills = Image(hud.Transform, "Kills", atlas["ui_panel_dark"], sliced: true);
-        kills.Place(Alignment.TopLeft, new Vector2(30, 220), new Vector2(230, 80));
+        // Wide enough for five digits right of the skull: the count keeps clear of the icon as it grows.
+        kills.Place(Alignment.TopLeft, new Vector2(30, 220), new Vector2(270, 80));
         var counter = kills.GameObject.AddComponent<UIKillsCounter>();
         counter.KillsLabel = Label(kills.Transform, "Count", "0", 46, Alignment.MiddleRight, outline: 3f);
-        counter.KillsLabel.Fill(0, 0, 24, 0);
+        counter.KillsLabel.Fill(112, 0, 22, 0);
         var skull = Image(kills.Transform, "Icon", atlas[StatIconArt.Skull]);
         skull.Place(Alignment.MiddleLeft, new Vector2(44, 0), new Vector2(56, 56));
         combat.CombatDefaultElements.Add(PopElement(kills));
@@ -257,6 +272,7 @@ public static class CombatHudBuilder
         box.Place(Alignment.MiddleCenter, Vector2.Zero, new Vector2(900, 1100));
         panel.InnerPanel = PopElement(box, 0.35f, 0f);
         panel.ResultTitle = Label(box.Transform, "Title", "", 96, color: Palette.Gold, outline: 6f);
+        panel.ResultColors = [Palette.Gold, DefeatColor];
         panel.ResultTitle.Place(Alignment.TopCenter, new Vector2(0, 120), new Vector2(860, 140));
         panel.KillsCounter = Stat(box.Transform, atlas, StatIconArt.Skull, 270);
         panel.TimerText = Stat(box.Transform, atlas, StatIconArt.Clock, 370);
@@ -273,9 +289,22 @@ public static class CombatHudBuilder
         resume.AddListener(panel.Close);
         resume.GameObject.AddComponent<ButtonClickSound>();
         PopElement(resume, 0.25f, 0.45f);
+        var (report, reportLabel) = Button(root.Transform, "Report", atlas["ui_button_blue"], "", 48);
+        report.Place(Alignment.MiddleCenter, new Vector2(0, 650), new Vector2(560, 120));
+        reportLabel.Localize("SID_REPORT_OPEN");
+        report.AddListener(panel.OpenReport);
+        report.GameObject.AddComponent<ButtonClickSound>();
+        PopElement(report, 0.25f, 0.55f);
+        panel.ReportButton = report;
         panel.AdButton = ad;
         panel.ContinueButton = resume;
         panel.ContinueButton.IsDefault = panel.ContinueButton.IsCancel = true;
+        var (watch, watchLabel) = Button(root.Transform, "WatchReplay", atlas["ui_button_orange"], "", 44);
+        watch.Place(Alignment.MiddleCenter, new Vector2(0, 612), new Vector2(560, 110));
+        watchLabel.Localize("SID_WATCH_REPLAY");
+        watch.GameObject.AddComponent<ButtonClickSound>();
+        root.GameObject.AddComponent<UIWatchReplayButton>().Watch = watch;
+        PopElement(watch, 0.25f, 0.6f);
         root.GameObject.SetActive(false);
         return panel;
     }

@@ -44,6 +44,9 @@ public static class CombatPools
         renderer.IgnoreYSort = true;
     });
 
+    /// <summary>The hero's own wounds: a hot red, apart from the white and gold of the hits it deals.</summary>
+    public static readonly Color HeroHurtColor = Palette.Hex("#FF4D5EFF");
+
     /// <summary>A floating hit number: a small world-space canvas with one line of text.</summary>
     private static Prefab HitNumber() => new(Constants.PoolObjects.UIUnitHPChangeIndication, go =>
     {
@@ -55,7 +58,7 @@ public static class CombatPools
         var text = Label(go.Transform, "Text", "", 54, outline: 4f);
         var indication = go.AddComponent<UIUnitHPChangeIndication>();
         indication.MyText = text;
-        indication.Colors = [Palette.GreenTop, Palette.Hex("#FFFFFFFF"), Palette.Gold];
+        indication.Colors = [Palette.GreenTop, Palette.Hex("#FFFFFFFF"), Palette.Gold, HeroHurtColor];
         indication.MoveAnimation = new Vector3(0, -70, 0);
     });
 

@@ -154,6 +154,7 @@ public static class CombatRig
         sprite.Color = atlas.TryGet("xp_gem", out _) ? Color.White : Palette.Xp;
         sprite.SizeOverride = new Vector2(0.36f, 0.36f);
         sprite.SortingLayer = -2;
+        ColourSafeParts.PickupRing(go, atlas, 0.5f, -3);
     });
 
     /// <summary>The state controller's object: player controller, hero abilities, enemies with their own.</summary>

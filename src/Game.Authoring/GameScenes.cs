@@ -100,6 +100,7 @@ public sealed class GameScenes(GameAssets assets, BlueprintsConfig blueprints)
         lobbyCtr.m_currentAimIcon = MissionPicture(lobby.Transform);
         var lobbyScreen = LobbyScreenBuilder.Build(lobby.Transform, atlas);
         lobbyCtr.m_missionText = LobbyScreenBuilder.MissionCaption(lobbyScreen.Transform, atlas);
+        lobby.AddComponent<TrophyRoadController>().UI = lobbyScreen.TrophyRoad;
         var combat = new GameObject("Combat");
         combat.Transform.SetParent(holder.Transform, false);
         CombatRig.BuildController(combat, hero);

@@ -63,12 +63,25 @@ public static class LobbyPanelsBuilder
         desktop.RussianButton = LanguageButton(box.Transform, atlas, "Russian", "Русский", new Vector2(150, 860));
         desktop.LanguageColors = [.. LanguageButtons];
 
-        var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 50);
-        controls.Place(Alignment.TopCenter, new Vector2(0, 990), new Vector2(560, 120));
+        var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 40);
+        controls.Place(Alignment.TopCenter, new Vector2(-300, 990), new Vector2(290, 120));
         controlsLabel.Localize("SID_CONTROLS");
         controls.GameObject.AddComponent<ButtonClickSound>();
         panel.ControlsButton = controls;
         panel.Controls = Controls(panels, atlas);
+        var (saves, savesLabel) = Button(box.Transform, "Saves", atlas["ui_button_blue"], "", 40);
+        saves.Place(Alignment.TopCenter, new Vector2(300, 990), new Vector2(290, 120));
+        savesLabel.Localize("SID_SAVES");
+        saves.GameObject.AddComponent<ButtonClickSound>();
+        panel.SavesButton = saves;
+        panel.Saves = ReportPanelsBuilder.Saves(panels, atlas);
+
+        var (display, displayLabel) = Button(box.Transform, "Display", atlas["ui_button_blue"], "", 40);
+        display.Place(Alignment.TopCenter, new Vector2(0, 990), new Vector2(290, 120));
+        displayLabel.Localize("SID_DISPLAY");
+        display.GameObject.AddComponent<ButtonClickSound>();
+        panel.DisplayButton = display;
+        panel.Display = Display(panels, atlas);
 
         var (quit, quitLabel) = Button(box.Transform, "Quit", atlas["ui_button_orange"], "", 54);
         quit.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(620, 150));
@@ -79,6 +92,31 @@ public static class LobbyPanelsBuilder
         power.RaycastTarget = false;
         quit.GameObject.AddComponent<ButtonClickSound>();
         desktop.QuitButton = quit;
+        return panel;
+    }
+
+    /// <summary>The display screen: hit numbers, screen shake and the colour-safe preset as switches, the own effects' opacity as a step button.</summary>
+    public static UIDisplaySettingsPanel Display(Transform panels, SpriteAtlas atlas)
+    {
+        var (root, box, close) = Frame(panels, "Display", atlas, new Vector2(940, 1000), "SID_DISPLAY");
+        var panel = root.GameObject.AddComponent<UIDisplaySettingsPanel>();
+        panel.InnerPanel = PopElement(box);
+        panel.CloseButton = close;
+        panel.DamageNumbers = Switch(box.Transform, atlas, "DamageNumbers", StatIconArt.Skull, "SID_DAMAGE_NUMBERS",
+            Constants.SaveKeys.ToggleDamageNumbers, 210, 1);
+        panel.ScreenShake = Switch(box.Transform, atlas, "ScreenShake", LobbyIconArt.Vibration, "SID_SCREEN_SHAKE",
+            Constants.SaveKeys.ToggleScreenShake, 340, 1);
+        panel.ColourSafe = Switch(box.Transform, atlas, "ColourSafe", LobbyIconArt.Spark, "SID_COLOUR_SAFE",
+            Constants.SaveKeys.ToggleColourSafe, 470, 0);
+
+        RowIcon(box.Transform, atlas, LobbyIconArt.Moon, 600);
+        RowLabel(box.Transform, "SID_EFFECTS_OPACITY", 600);
+        var (opacity, opacityLabel) = Button(box.Transform, "EffectsOpacity", atlas["ui_button_blue"], "100 %", 46);
+        opacity.Place(Alignment.TopRight, new Vector2(-60, 604), new Vector2(220, 104));
+        opacity.GameObject.AddComponent<ButtonClickSound>();
+        panel.EffectsOpacityButton = opacity;
+        panel.EffectsOpacityLabel = opacityLabel;
+        Hint(box.Transform, "SID_DISPLAY_HINT", 740);
         return panel;
     }
 
@@ -113,6 +151,35 @@ public static class LobbyPanelsBuilder
         resetLabel.Localize("SID_KEY_RESET");
         reset.GameObject.AddComponent<ButtonClickSound>();
         panel.ResetButton = reset;
+        return panel;
+    }
+
+    /// <summary>The kept replays, newest first: a row each with its watch button.</summary>
+    public static UIReplaysPanel Replays(Transform panels, SpriteAtlas atlas)
+    {
+        var (root, box, close) = Frame(panels, "Replays", atlas, new Vector2(960, 1500), "SID_REPLAYS");
+        var panel = root.GameObject.AddComponent<UIReplaysPanel>();
+        panel.InnerPanel = PopElement(box);
+        panel.CloseButton = close;
+        const int rows = 10;
+        for (var i = 0; i < rows; i++)
+        {
+            var top = 200f + (i * 120f);
+            var label = Label(box.Transform, "Row" + i, "", 40, Alignment.MiddleLeft, outline: 3f);
+            label.Place(Alignment.TopLeft, new Vector2(60, top), new Vector2(600, 104));
+            var (watch, watchLabel) = Button(box.Transform, "Watch" + i, atlas["ui_button_blue"], "", 38);
+            watch.Place(Alignment.TopRight, new Vector2(-50, top + 6), new Vector2(250, 92));
+            watchLabel.Localize("SID_WATCH");
+            watch.GameObject.AddComponent<ButtonClickSound>();
+            panel.RowLabels.Add(label);
+            panel.WatchButtons.Add(watch);
+        }
+
+        var empty = Label(box.Transform, "Empty", "", 44, color: Palette.Hex("#C8CEDDFF"), outline: 3f);
+        empty.Place(Alignment.TopCenter, new Vector2(0, 300), new Vector2(820, 240));
+        empty.WordWrap = true;
+        empty.Localize(UIReplaysPanel.EmptyKey);
+        panel.Empty = empty;
         return panel;
     }
 
@@ -173,7 +240,7 @@ public static class LobbyPanelsBuilder
     }
 
     /// <summary>A shaded screen with a card, its title and a close button; built hidden.</summary>
-    private static (RectTransform Root, Image Box, Button Close) Frame(Transform panels, string name, SpriteAtlas atlas, Vector2 size,
+    internal static (RectTransform Root, Image Box, Button Close) Frame(Transform panels, string name, SpriteAtlas atlas, Vector2 size,
         string titleKey)
     {
         var root = Overlay(panels, name, atlas, Shade);
@@ -269,7 +336,7 @@ public static class LobbyPanelsBuilder
         return button;
     }
 
-    private static UIShowHideElement PopElement(Component box)
+    internal static UIShowHideElement PopElement(Component box)
     {
         var element = box.GameObject.AddComponent<UIShowHideElement>();
         element.bScale = true;

@@ -10,7 +10,7 @@ namespace KELT.Authoring;
 
 /// <summary>
 /// The lobby's screen as laid out in the game scene, on the portrait canvas: the title and the next
-/// mission at the top, the upgrades under the hero, play between the heroes and trophies buttons at the
+/// mission at the top, the trophy road under them, the upgrades under the hero, play between the heroes and trophies buttons at the
 /// bottom, settings in the top corner, and the lobby's panels over it all.
 /// </summary>
 public static class LobbyScreenBuilder
@@ -21,15 +21,15 @@ public static class LobbyScreenBuilder
     public const int LobbyPanelsSortOrder = 35;
 
     /// <summary>Where the mission's picture hangs in the world, and where its caption sits on the canvas below it.</summary>
-    public static readonly Vector3 MissionPicturePosition = new(0f, 3.05f, 0f);
+    public static readonly Vector3 MissionPicturePosition = new(0f, 3.45f, 0f);
 
-    public const float MissionPictureScale = 0.82f;
-    public const float MissionCaptionTop = 700f;
+    public const float MissionPictureScale = 0.66f;
+    public const float MissionCaptionTop = 606f;
 
     /// <summary>The lobby hero stands here, drawn this much larger than in a run.</summary>
-    public static readonly Vector3 HeroPosition = new(0f, -0.55f, 0f);
+    public static readonly Vector3 HeroPosition = new(0f, -1.0f, 0f);
 
-    public const float HeroScale = 1.7f;
+    public const float HeroScale = 1.45f;
 
     public static readonly List<Color> UpgradeBGs = [Color.White, Palette.Hex("#9AA3B8FF")];
     public static readonly List<Color> UpgradeCostBGs = [Palette.GreenBottom, Palette.Hex("#59607AFF")];
@@ -54,6 +54,8 @@ public static class LobbyScreenBuilder
 
         screen.LobbyDefaultElements.Add(Pop(SettingsButton(root, atlas), 0.25f, 0.05f));
         screen.LobbyDefaultElements.Add(Pop(FirstRunHint(root, atlas), 0.3f, 0.15f));
+        // Hidden by itself until a first run has been started.
+        screen.TrophyRoad = TrophyRoadBuilder.Build(root, atlas);
         var upgrades = Upgrades(root, atlas);
         screen.Upgrades = upgrades;
         screen.LobbyDefaultElements.Add(Pop(upgrades, 0.3f, 0.1f));
@@ -74,11 +76,29 @@ public static class LobbyScreenBuilder
         trophies.GameObject.AddComponent<UIuserTrophiesButton>();
         screen.LobbyDefaultElements.Add(Pop(trophies, 0.3f, 0.1f));
 
+        // The day's name is longer in Russian: a smaller caption keeps it on one line.
+        var daily = SideButton(root, atlas, "Daily", LobbyIconArt.Calendar, "SID_DAILY_RUN", Alignment.TopLeft, new Vector2(34, 790), 30);
+        var dailyRun = daily.GameObject.AddComponent<UIDailyRunButton>();
+        var ribbon = Image(daily.Transform, "BestRibbon", atlas["ui_panel_dark"], new Color(1f, 1f, 1f, 0.92f), sliced: true);
+        ribbon.Place(Alignment.BottomCenter, new Vector2(0, 104), new Vector2(230, 96));
+        ribbon.RaycastTarget = false;
+        dailyRun.Best = Label(ribbon.Transform, "Best", "", 28, color: Palette.Gold, outline: 3f);
+        dailyRun.Best.Fill(6, 4, 6, 8);
+        screen.LobbyDefaultElements.Add(Pop(daily, 0.3f, 0.05f));
+        var replays = SideButton(root, atlas, "Replays", LobbyIconArt.Replay, "SID_REPLAYS", Alignment.TopRight, new Vector2(-34, 790));
+        var replaysButton = replays.GameObject.AddComponent<UIReplaysButton>();
+        screen.LobbyDefaultElements.Add(Pop(replays, 0.3f, 0.1f));
+
         var panels = Canvas(root, "Panels", LobbyPanelsSortOrder).Transform;
+        replaysButton.Panel = LobbyPanelsBuilder.Replays(panels, atlas);
         screen.UserUnits = LobbyPanelsBuilder.Heroes(panels, atlas);
         screen.m_userTrophies = LobbyPanelsBuilder.Trophies(panels, atlas);
         screen.Settings = LobbyPanelsBuilder.Settings(panels, atlas);
         screen.OfflineIncome = LobbyPanelsBuilder.OfflineIncome(panels, atlas);
+        screen.Report = ReportPanelsBuilder.Report(panels, atlas);
+        screen.ReportButton = ReportButton(root, atlas, screen.Report);
+        screen.LobbyDefaultElements.Add(Pop(screen.ReportButton, 0.25f, 0.05f));
+        canvas.GameObject.AddComponent<UIHistoryNotice>();
         return screen;
     }
 
@@ -92,6 +112,19 @@ public static class LobbyScreenBuilder
         var caption = Label(ribbon.Transform, "Caption", "", 60, color: Palette.Gold, outline: 4f);
         caption.Fill(10, 0, 10, 8);
         return caption;
+    }
+
+    /// <summary>The chart button beside the gear: the report of the latest run and the history.</summary>
+    private static Button ReportButton(Transform root, SpriteAtlas atlas, UIRunReportPanel report)
+    {
+        var (button, _) = Button(root, "Runs", atlas["ui_button_blue"], "", 10);
+        button.Place(Alignment.TopRight, new Vector2(-176, 46), new Vector2(124, 124));
+        var icon = Image(button.Transform, "Icon", atlas[LobbyIconArt.Chart]);
+        icon.Place(Alignment.MiddleCenter, new Vector2(0, -8), new Vector2(88, 88));
+        icon.RaycastTarget = false;
+        button.GameObject.AddComponent<ButtonClickSound>();
+        button.AddListener(() => report.Show());
+        return button;
     }
 
     private static Button SettingsButton(Transform root, SpriteAtlas atlas)
@@ -120,9 +153,10 @@ public static class LobbyScreenBuilder
         return card;
     }
 
-    private static Button SideButton(Transform root, SpriteAtlas atlas, string name, string icon, string caption, Alignment corner, Vector2 offset)
+    private static Button SideButton(Transform root, SpriteAtlas atlas, string name, string icon, string caption, Alignment corner, Vector2 offset,
+        float captionSize = 36)
     {
-        var (button, label) = Button(root, name, atlas["ui_button_orange"], "", 36);
+        var (button, label) = Button(root, name, atlas["ui_button_orange"], "", captionSize);
         button.Place(corner, offset, new Vector2(200, 196));
         label.Localize(caption);
         label.Fill(4, 120, 4, 22);

@@ -50,6 +50,7 @@ public static class PickupPrefabs
             look.Sprite = atlas[sprite];
             look.SizeOverride = new Vector2(SpriteSize, SpriteSize);
             look.SortingLayer = -2;
+            ColourSafeParts.PickupRing(go, atlas, SpriteSize * 1.45f, -3);
             var pickup = go.AddComponent<T>();
             pickup.ID = id;
             pickup.CollisionLayer = Constants.CollisionLayers.PlayerPickup;

@@ -58,6 +58,10 @@ public static class RootUiBuilder
                 assets.Register(KELTStatics.IconAddressablesPath(new Item(Constants.Inventory.Type_Unit, hero, 1, 0), ""), portrait);
         }
 
+        // A random hero, before it is drawn, shows the heroes' own button picture.
+        if (atlas.TryGet(LobbyIconArt.Heroes, out var anyHero))
+            assets.Register(KELTStatics.IconAddressablesPath(new Item(Constants.Inventory.Type_Unit, Constants.Inventory.UID_RandomUnit, 1, 0), ""), anyHero);
+
         for (var n = 1; n <= TrophyArt.Count; n++)
         {
             if (atlas.TryGet(TrophyArt.Sprite(n), out var trophy))

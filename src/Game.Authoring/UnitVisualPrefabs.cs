@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmbreak.Engine.Animation;
 using Swarmbreak.Engine.Assets;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.Rendering;
 
 namespace KELT.Authoring;
@@ -21,6 +22,13 @@ public static class UnitVisualPrefabs
     public const string WeaponName = "Weapon";
     public const string MuzzleName = "Muzzle";
     public const string MuzzleFlashName = "MuzzleFlash";
+    public const string OutlineName = "Outline";
+
+    /// <summary>The hero's sorting layer: above its own effects (2 to 5) and the crowd, below enemy shots.</summary>
+    public const int HeroSortingLayer = 7;
+
+    /// <summary>How much larger the outline is than the hero's body.</summary>
+    public const float OutlineScale = 1.14f;
 
     /// <summary>A unit canvas's feet sit this far below its centre.</summary>
     private const float UnitFeet = 61f / UnitArt.UnitPixelsPerUnit;
@@ -71,6 +79,33 @@ public static class UnitVisualPrefabs
         var muzzle = Child(parent.Transform, MuzzleName, new Vector2(UnitArt.WeaponMuzzleX, 0.02f));
         visual.MuzzlePoint = muzzle.Transform;
         visual.m_muzzleVFX = Flash(muzzle.Transform, atlas, 1f);
+        RaiseAboveTheFight(root, visual);
+    }
+
+    /// <summary>
+    /// The hero draws above the crowd and its own effects, with a light outline behind it, so it is found at a
+    /// glance in any swarm; only enemy shots, the threats, draw above it.
+    /// </summary>
+    private static void RaiseAboveTheFight(GameObject root, QVAUnitVisual visual)
+    {
+        foreach (var sprite in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            if (sprite.GameObject.Name != ShadowName)
+                sprite.SortingLayer = HeroSortingLayer;
+        }
+
+        if (visual.m_unitSprite is not { } body)
+            return;
+        var outline = Child(body.Transform, OutlineName, Vector2.Zero);
+        outline.Transform.LocalScale = new Vector3(OutlineScale, OutlineScale, 1f);
+        var look = outline.AddComponent<SpriteRenderer>();
+        look.Sprite = body.Sprite;
+        // A black tint under a full white flash: the body's shape in solid white.
+        look.Color = new Color(0f, 0f, 0f, 1f);
+        look.FlashColor = new Color(1f, 1f, 1f, 1f);
+        look.FlashAmount = 1f;
+        look.SortingLayer = HeroSortingLayer - 1;
+        look.IgnoreYSort = true;
     }
 
     private static void Enemy(GameObject root, SpriteAtlas atlas, Motion motion, string type, string sprite)

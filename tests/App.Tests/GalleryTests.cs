@@ -44,6 +44,38 @@ public class GalleryTests
         Assert.True(hero.Position.X - start.X > 1f, $"the hero should walk right, moved {hero.Position - start}");
     }
 
+    [Fact]
+    public void The_tasks_page_opens_from_the_menu_and_its_tasks_and_boxes_work_on_the_sample_data()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        var world = host.World;
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        var log = new Swarmbreak.Engine.Diagnostics.LogCapture();
+        world.Log.AddSink(log);
+        Scenes.Register(world);
+        host.LoadScene(Scenes.First);
+        host.Step(2);
+
+        Tap(host, Find<Button>(world, "tasks"));
+        Assert.True(host.RunUntil(() => world.Scenes.Active.Name == Gallery.MetaGalleryScene.Name, 60));
+        host.Step(2);
+        var bot = new Gallery.MetaPageBot();
+        world.AddSystem(bot);
+        Assert.True(host.RunUntil(() => bot.Done, 60 * 30), "the bot never got through the page");
+
+        using var scope = world.Enter();
+        var page = world.FindFirstObjectByType<Gallery.MetaPage>()!;
+        Assert.Equal(LoomKit.FTask.EState.REWARD_CLAIMED, page.Tasks!.FindTask(0)!.State);
+        Assert.Equal(1, page.Tasks.FindTask(1)!.Progress!.Amount);
+        Assert.Equal(page.Tasks.FindTask(0)!.Reward!.Amount, page.Tasks.SaveData!.RewardRoad!.CurrentAmount);
+        Assert.Equal(("BOX_GOLD", LoomKit.FLootBox.EState.OPENING), (page.Boxes!.GetMyBox(1)!.UID, page.Boxes.GetMyBox(1)!.State));
+        Assert.Equal(LoomKit.FLootBox.EState.OPENING, page.Boxes.GetMyBox(0)!.State);
+        Assert.StartsWith("Opened Supply: ", page.OpenedText!.Content, StringComparison.Ordinal);
+        Assert.Equal("Done", page.Rows[0].ActionLabel!.Content);
+        Assert.Empty(log.Errors);
+    }
+
     private static void Tap(HeadlessHost host, Component target)
     {
         var ui = UISystem.Of(host.World);

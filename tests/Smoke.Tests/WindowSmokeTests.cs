@@ -81,4 +81,34 @@ public class WindowSmokeTests
         Assert.True(png.DistinctColours() > 200, "the menu screenshot looks blank");
         Directory.Delete(dir, recursive: true);
     }
+
+    [Fact]
+    public async Task A_recorded_run_plays_back_in_the_window_to_the_same_summary_under_its_caption()
+    {
+        var dir = Directory.CreateTempSubdirectory("swarmbreak-smoke-").FullName;
+        var replay = Path.Combine(dir, "run.swreplay");
+        var shot = Path.Combine(dir, "replay.png");
+        var (recorded, _) = await Run(["--headless", "--start", "combat", "--seconds", "15", "--record", replay, "--data-dir", Path.Combine(dir, "a")]);
+        var (played, errors) = await Run(["--replay", replay, "--frames", "900", "--screenshot", shot, "--data-dir", Path.Combine(dir, "b")]);
+
+        Assert.Equal(Summary(recorded).Replace("\"mode\":\"headless\"", "\"mode\":\"windowed\""), Summary(played));
+        var png = Png.Load(shot);
+        // The caption's band across the top holds bright letters; the rest is the run.
+        Assert.True(png.BrightShare(0, 0, png.Width, png.Height / 20, threshold: 150) > 0.01, errors);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static string Summary(string output) => output.Split('\n').Single(l => l.StartsWith("summary ", StringComparison.Ordinal)).TrimEnd('\r');
+
+    private static async Task<(string Output, string Errors)> Run(string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Swarmbreak.dll");
+        using var p = Process.Start(new ProcessStartInfo("dotnet", [app, .. args]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(timeout.Token);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {await errors}");
+        return (await output, await errors);
+    }
 }

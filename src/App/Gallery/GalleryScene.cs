@@ -168,11 +168,11 @@ public static class GalleryScene
         layout.ControlChildHeight = true;
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = true;
-        foreach (var (key, sprite) in new[] { ("heroes", "ui_button_orange"), ("trophies", "ui_button_blue") })
+        foreach (var (key, sprite) in new[] { ("heroes", "ui_button_orange"), ("tasks", "ui_button_green"), ("trophies", "ui_button_blue") })
         {
-            var (b, l) = Button(row.Transform, key, atlas[sprite]!, "", 58);
+            var (b, l) = Button(row.Transform, key, atlas[sprite]!, "", 50);
             menu.Localize(l, key);
-            menu.Wire(b);
+            menu.Wire(b, key == "tasks" ? () => World.Current.Scenes.Load(MetaGalleryScene.Name) : null);
         }
 
         var hint = Label(root, "Hint", "", 40, color: new Color(1, 1, 1, 0.8f), outline: 3f);

@@ -9,6 +9,7 @@ internal static class GalleryTexts
         ["play"] = ("PLAY", "ИГРАТЬ"),
         ["heroes"] = ("Heroes", "Герои"),
         ["trophies"] = ("Trophies", "Трофеи"),
+        ["tasks"] = ("Tasks", "Задания"),
         ["settings"] = ("Settings", "Настройки"),
         ["music"] = ("Music", "Музыка"),
         ["language"] = ("Language: English", "Язык: русский"),

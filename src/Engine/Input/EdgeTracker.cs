@@ -34,6 +34,32 @@ internal sealed class EdgeTracker(int count)
 
     public void SetHeld(int i, bool held) => _held[i] = held;
 
+    /// <summary>The held and was-held buttons as bit masks (at most 64 buttons).</summary>
+    public (ulong Held, ulong WasHeld) Capture()
+    {
+        ulong held = 0, was = 0;
+        for (var i = 0; i < _held.Length; i++)
+        {
+            if (_held[i])
+                held |= 1UL << i;
+            if (_wasHeld[i])
+                was |= 1UL << i;
+        }
+
+        return (held, was);
+    }
+
+    /// <summary>Makes the buttons read exactly as captured, with no press of the source pending.</summary>
+    public void Restore(ulong held, ulong wasHeld)
+    {
+        for (var i = 0; i < _held.Length; i++)
+        {
+            _held[i] = _lastFrame[i] = (held & (1UL << i)) != 0;
+            _wasHeld[i] = (wasHeld & (1UL << i)) != 0;
+            _pressEvents[i] = _stretched[i] = _justEnded[i] = _gap[i] = false;
+        }
+    }
+
     public void RecordPress(int i) => _pressEvents[i] = true;
 
     /// <summary>Before the poll: a press stretched over the last frame ends now, whatever the source writes.</summary>

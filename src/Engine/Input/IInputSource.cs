@@ -4,4 +4,9 @@ namespace Swarmbreak.Engine.Input;
 public interface IInputSource
 {
     void Poll(InputState state);
+
+    /// <summary>Called once the input phase has settled the frame's input (edges and the device), before any system reads it.</summary>
+    void AfterPhase(InputState state)
+    {
+    }
 }

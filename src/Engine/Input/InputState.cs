@@ -100,6 +100,34 @@ public sealed class InputState
         _pad.EndPhase();
         _pointer.EndPhase();
         FollowDevice();
+        source?.AfterPhase(this);
+    }
+
+    /// <summary>What the game can read now, for a recording.</summary>
+    public InputSnapshot Capture()
+    {
+        var (keys, keysWas) = _keys.Capture();
+        var (pad, padWas) = _pad.Capture();
+        return new InputSnapshot(keys, keysWas, (uint)pad, (uint)padWas, PointerHeld, PointerWasHeld,
+            PointerPosition, GamepadStick, GamepadConnected, LastDevice, FocusLost, FocusGained, QuitRequested);
+    }
+
+    /// <summary>Makes the input read exactly as it did when <paramref name="snapshot"/> was captured (playing a recording back).</summary>
+    public void Restore(in InputSnapshot snapshot)
+    {
+        _keys.Restore(snapshot.KeysHeld, snapshot.KeysWasHeld);
+        _pad.Restore(snapshot.PadHeld, snapshot.PadWasHeld);
+        var pointerWas = snapshot.PointerWasHeld ? 1UL : 0UL;
+        _pointer.Restore(snapshot.PointerHeld ? 1UL : 0UL, pointerWas);
+        _scriptedPointer = null;
+        PointerPosition = snapshot.PointerPosition;
+        _lastPointerPosition = snapshot.PointerPosition;
+        GamepadStick = snapshot.GamepadStick;
+        GamepadConnected = snapshot.GamepadConnected;
+        LastDevice = snapshot.LastDevice;
+        FocusLost = snapshot.FocusLost;
+        FocusGained = snapshot.FocusGained;
+        QuitRequested = snapshot.QuitRequested;
     }
 
     private void FollowDevice()

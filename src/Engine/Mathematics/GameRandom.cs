@@ -14,6 +14,9 @@ public sealed class GameRandom
 
     public long Seed { get; private set; }
 
+    /// <summary>The generator's whole state: two sources that read the same will draw the same from here on.</summary>
+    public UInt128 State => new(((ulong)_s0 << 32) | _s1, ((ulong)_s2 << 32) | _s3);
+
     public void Reseed(long seed)
     {
         Seed = seed;

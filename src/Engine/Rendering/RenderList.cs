@@ -51,7 +51,30 @@ public sealed class RenderList
         _holes++;
     }
 
+    /// <summary>
+    /// Sorting layers from <see cref="FadedLayersFrom"/> to <see cref="FadedLayersTo"/> draw at this share of
+    /// their alpha (a player's own effects made fainter so threats read through them); 1 leaves them as they are.
+    /// </summary>
+    public float FadedLayersAlpha { get; set; } = 1f;
+
+    public int FadedLayersFrom { get; set; }
+
+    public int FadedLayersTo { get; set; } = -1;
+
     public void Add(in SpriteDraw draw)
+    {
+        if (FadedLayersAlpha < 1f && draw.SortingLayer >= FadedLayersFrom && draw.SortingLayer <= FadedLayersTo)
+        {
+            var faded = draw;
+            faded.Color = draw.Color with { A = draw.Color.A * FadedLayersAlpha };
+            AddDraw(faded);
+            return;
+        }
+
+        AddDraw(draw);
+    }
+
+    private void AddDraw(in SpriteDraw draw)
     {
         if (_count == _draws.Length)
             Array.Resize(ref _draws, _draws.Length * 2);

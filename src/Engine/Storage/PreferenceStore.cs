@@ -117,6 +117,21 @@ public sealed class PreferenceStore : IDisposable
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PreferenceKind.String, out var value) ? value.Text! : defaultValue;
 
+    /// <summary>Every stored value by key, each an int, a float or a string, in key order (a copy of the store, say).</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return [.. _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+            {
+                PreferenceKind.Int => p.Value.Bits,
+                PreferenceKind.Float => BitConverter.Int32BitsToSingle(p.Value.Bits),
+                _ => p.Value.Text!,
+            }))];
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -223,6 +238,85 @@ public sealed class PreferenceStore : IDisposable
                 _instanceLock.Dispose();
             }
         }
+    }
+
+    /// <summary>Every value as one self-checking block (the save file's own form), for a save code.</summary>
+    public byte[] EncodeSnapshot()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return PreferenceFile.Encode(_generation, _values);
+        }
+    }
+
+    /// <summary>
+    /// Puts the values of a snapshot in place of all current ones and saves them as a new generation. A snapshot
+    /// that does not decode whole throws <see cref="InvalidDataException"/> and changes nothing; a failed save
+    /// throws <see cref="IOException"/> with the new values kept in memory and dirty.
+    /// </summary>
+    public void Restore(byte[] snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        var decoded = PreferenceFile.Decode(snapshot);
+        lock (_saveGate)
+        {
+            lock (_gate)
+            {
+                ObjectDisposedException.ThrowIf(_disposed, this);
+                _values.Clear();
+                foreach (var (key, value) in decoded.Values)
+                    _values[key] = value;
+                _changes++;
+            }
+
+            SaveCore();
+        }
+    }
+
+    /// <summary>The saves as they are on disk now: the generation, when it was written, the previous one, what was set aside.</summary>
+    public SaveHealth Health()
+    {
+        long generation;
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            generation = _generation;
+        }
+
+        DateTime? written = null;
+        try
+        {
+            if (_fileSystem.Exists(_paths.Current))
+                written = File.GetLastWriteTimeUtc(_paths.Current);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            written = null;
+        }
+
+        long? previousGeneration = null;
+        var previous = PreviousSaveState.None;
+        try
+        {
+            var info = _fileSystem.Inspect(_paths.Previous);
+            if (info.Exists)
+            {
+                previous = PreviousSaveState.Damaged;
+                if (info.IsRegularFile && info.Length <= PreferenceFile.MaxFileBytes && _fileSystem.ReadIfExists(_paths.Previous) is { } bytes)
+                {
+                    previousGeneration = PreferenceFile.Decode(bytes).Generation;
+                    previous = PreviousSaveState.Intact;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            previousGeneration = null;
+        }
+
+        return new SaveHealth(generation, written, previousGeneration, previous,
+            SetAsideFile.Find(_paths.Directory, Path.GetFileName(_paths.Current)));
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Swarmbreak.Engine.Diagnostics;
 
 namespace Swarmbreak.Engine.Storage;
@@ -74,11 +73,7 @@ internal static class StoreLoader
 
     private static void SetAside(Candidate damaged, IStoreFileSystem fileSystem, Logger log)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var n = 1;
-        var aside = $"{damaged.Path}.damaged-{stamp}-{n}";
-        while (fileSystem.Exists(aside))
-            aside = $"{damaged.Path}.damaged-{stamp}-{++n}";
+        var aside = SetAsideFile.AsideName(damaged.Path, DateTime.UtcNow, fileSystem.Exists);
         fileSystem.Move(damaged.Path, aside);
         log.Error($"Preferences file '{damaged.Path}' is damaged ({damaged.Problem}); kept it as '{aside}'.");
     }

@@ -47,6 +47,12 @@ public readonly struct UIDraw
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float OutlineWidth { get; init; }
 
+    /// <summary>The chart of a <see cref="UIDrawKind.Lines"/> draw.</summary>
+    public LineGraph? Lines { get; init; }
+
+    /// <summary>A line draw's width in canvas units.</summary>
+    public float LineWidth { get; init; }
+
     public float FontSize => (Text?.FontSize ?? 0) * Scale.Y;
 
     public Vector2 RunPosition(in TextRun run) => new(Rect.X + run.X * Scale.X, Rect.Y + run.Y * Scale.Y);

@@ -4,4 +4,7 @@ public enum UIDrawKind
 {
     Image,
     Text,
+
+    /// <summary>The polylines of a <see cref="LineGraph"/>.</summary>
+    Lines,
 }

@@ -66,6 +66,10 @@ internal sealed class UIPass
             {
                 draws.Add(ImageDraw(draw, image));
             }
+            else if (graphic is LineGraph graph && graph.Series.Count > 0)
+            {
+                draws.Add(draw with { Kind = UIDrawKind.Lines, Lines = graph, LineWidth = graph.Thickness * node.DrawScale.Y });
+            }
             else if (graphic is Text text && text.Runs.Count > 0)
             {
                 draws.Add(draw with

@@ -14,6 +14,7 @@ namespace KELT.Authoring;
 public static class LobbyIconArt
 {
     public const string Gear = "icon_gear";
+    public const string Chart = "icon_chart";
     public const string Cup = "icon_cup";
     public const string Heroes = "icon_heroes";
     public const string Lock = "icon_lock";
@@ -26,6 +27,8 @@ public static class LobbyIconArt
     public const string Power = "icon_power";
     public const string Moon = "icon_moon";
     public const string Spark = "fx_spark";
+    public const string Calendar = "icon_calendar";
+    public const string Replay = "icon_replay";
     public const string UpgradeDamage = "upgrade_LOBBY_DAMAGE";
     public const string UpgradeHealth = "upgrade_LOBBY_HEALTH";
     public const string UpgradeOfflineIncome = "upgrade_LOBBY_OFFLINE_INCOME";
@@ -41,9 +44,9 @@ public static class LobbyIconArt
     {
         (string Name, Func<Art> Paint)[] jobs =
         [
-            (Gear, GearIcon), (Cup, CupIcon), (Heroes, HeroesIcon), (Lock, LockIcon), (Tick, TickIcon),
+            (Gear, GearIcon), (Chart, ChartIcon), (Cup, CupIcon), (Heroes, HeroesIcon), (Lock, LockIcon), (Tick, TickIcon),
             (Music, MusicIcon), (Sound, SoundIcon), (Vibration, VibrationIcon), (Fullscreen, FullscreenIcon),
-            (Globe, GlobeIcon), (Power, PowerIcon), (Moon, MoonIcon), (Spark, SparkIcon),
+            (Globe, GlobeIcon), (Power, PowerIcon), (Moon, MoonIcon), (Spark, SparkIcon), (Calendar, CalendarIcon), (Replay, ReplayIcon),
             (UpgradeDamage, Sword), (UpgradeHealth, HeartPlus), (UpgradeOfflineIncome, CoinsAtNight),
         ];
         var painted = new Art[jobs.Length];
@@ -68,6 +71,42 @@ public static class LobbyIconArt
         a.Solid(gear.Subtract(Sh.Circle(c, 14)), Steel);
         a.Fill(Sh.Circle(c, 20).Subtract(Sh.Circle(c, 14)), Palette.Hex("#8E9BB8FF"));
         a.Shine(new Vector2(40, 40), new Vector2(52, 32), 4);
+        return a;
+    }
+
+    /// <summary>A day's leaf of a calendar: a red band with two rings over a white page, today marked by a gold star.</summary>
+    private static Art CalendarIcon()
+    {
+        var a = new Art(Size, Size);
+        a.Solid(Sh.RoundedRect(new Vector2(18, 26), new Vector2(110, 112), 12), Color.White);
+        a.Fill(Sh.RoundedRect(new Vector2(18, 26), new Vector2(110, 52), 12).Union(Sh.Rect(new Vector2(18, 40), new Vector2(110, 52))),
+            Palette.Hex("#E8524AFF"));
+        foreach (var x in new[] { 42f, 86f })
+            a.Solid(Sh.Capsule(new Vector2(x, 16), new Vector2(x, 36), 6), Steel, 3);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 4; col++)
+            {
+                if (row == 1 && col == 2)
+                    continue;
+                var at = new Vector2(34 + (col * 20), 66 + (row * 16));
+                a.Fill(Sh.RoundedRect(at - new Vector2(6, 5), at + new Vector2(6, 5), 2), Palette.Hex("#9AA3B8FF"));
+            }
+        }
+
+        a.Solid(Sh.Star(new Vector2(74, 82), 5, 14, 6), Palette.Gold, 3);
+        return a;
+    }
+
+    /// <summary>A play triangle inside an arrow that comes round again: a recorded run.</summary>
+    private static Art ReplayIcon()
+    {
+        var a = new Art(Size, Size);
+        var c = new Vector2(64, 66);
+        var ring = Sh.Circle(c, 46).Subtract(Sh.Circle(c, 33)).Subtract(Sh.Polygon([c, new(128, 0), new(128, 40)]));
+        a.Solid(ring.Union(Sh.Polygon([new(96, 8), new(118, 44), new(80, 40)])), Palette.Hex("#4FA3F7FF"));
+        a.Solid(Sh.Polygon([new(52, 44), new(86, 66), new(52, 88)]), Palette.Gold, 4);
+        a.Shine(new Vector2(34, 44), new Vector2(44, 30), 4);
         return a;
     }
 
@@ -131,6 +170,22 @@ public static class LobbyIconArt
         var tick = Sh.Capsule(new Vector2(38, 66), new Vector2(56, 84), 9).Union(Sh.Capsule(new Vector2(56, 84), new Vector2(92, 44), 9));
         a.Fill(Sh.Offset(tick, 3), Palette.GreenLip);
         a.Fill(tick, Color.White);
+        return a;
+    }
+
+    /// <summary>A rising line over three bars, on two axes.</summary>
+    private static Art ChartIcon()
+    {
+        var a = new Art(Size, Size);
+        var axes = Sh.Capsule(new Vector2(18, 16), new Vector2(18, 110), 5).Union(Sh.Capsule(new Vector2(18, 110), new Vector2(112, 110), 5));
+        a.Solid(axes, Steel, 4);
+        a.Solid(Sh.RoundedRect(new Vector2(34, 78), new Vector2(52, 104), 3), Palette.BlueTop, 3);
+        a.Solid(Sh.RoundedRect(new Vector2(62, 62), new Vector2(80, 104), 3), Palette.BlueTop, 3);
+        a.Solid(Sh.RoundedRect(new Vector2(90, 44), new Vector2(108, 104), 3), Palette.BlueTop, 3);
+        var line = Sh.Capsule(new Vector2(30, 62), new Vector2(56, 40), 6).Union(Sh.Capsule(new Vector2(56, 40), new Vector2(78, 50), 6))
+            .Union(Sh.Capsule(new Vector2(78, 50), new Vector2(106, 20), 6));
+        a.Fill(Sh.Offset(line, 3), Ink);
+        a.Fill(line, Palette.Gold);
         return a;
     }
 

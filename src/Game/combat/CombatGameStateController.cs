@@ -53,6 +53,7 @@ public sealed partial class CombatGameStateController : GameStateController
     public override Task InternalActivateRoutine()
     {
         GameObject.SetActive(true);
+        DailyRun.Of(World).BeginRun(World);
         State = new CombatStateData(Config);
         ResultData = null;
         PlayerCtr ??= GetComponent<CombatPlayerController>();
@@ -82,7 +83,9 @@ public sealed partial class CombatGameStateController : GameStateController
         }
 
         State.BeginPlay();
+        DisplaySettings.Apply(World);
         GrantStartingAbilities();
+        State.Timeline.Tick(State.ElapsedTime, Probe());
 
         if (m_freeAbilityAtTheStart && PlayerCtr is not null)
         {
@@ -121,6 +124,7 @@ public sealed partial class CombatGameStateController : GameStateController
         }
 
         PlayerCtr?.EndPlay();
+        DailyRun.Of(World).EndRun();
         GameObject.SetActive(false);
         return Task.CompletedTask;
     }
@@ -141,6 +145,7 @@ public sealed partial class CombatGameStateController : GameStateController
         if (EnemiesController is not null)
             EnemiesController.Enabled = false;
 
+        State.Timeline.Close(State.ElapsedTime, Probe());
         var result = State.EndPlay(InResult);
         result.Reward = Config?.GetReward(result.StageProgressPercent) ?? [];
         var user = User();
@@ -152,6 +157,10 @@ public sealed partial class CombatGameStateController : GameStateController
             EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
         KELTStatics.Analytics_CombatEndEvent(InResult);
         ResultData = result;
+        var daily = DailyRun.Of(World);
+        daily.RunOver(result, State);
+        State.Daily = daily.Active;
+        RunHistory.Of(World).Store.Record(RunRecord.Of(this, result, GameClock.UtcNow));
         CombatOverInternal(result, TheGameMode.GetCancellationToken()).Forget(this);
     }
 
@@ -179,6 +188,7 @@ public sealed partial class CombatGameStateController : GameStateController
     {
         if (State.State != CombatStateData.EState.END && !InUnit.Alive)
         {
+            State.FellAt = State.ElapsedTime;
             UICombat.Current?.ShowRevivePanel(OnReviveResult);
             return;
         }
@@ -205,6 +215,8 @@ public sealed partial class CombatGameStateController : GameStateController
         if (State.State == CombatStateData.EState.END)
             return;
         State.ElapsedTime += Time.DeltaTime;
+        if (State.Timeline.IsDue(State.ElapsedTime))
+            State.Timeline.Tick(State.ElapsedTime, Probe());
         if (State.State == CombatStateData.EState.TIMER && Config is { } config && State.ElapsedTime >= config.StageTime
             && (EnemiesController?.bossesLeft ?? 0) <= 0)
         {
@@ -212,21 +224,35 @@ public sealed partial class CombatGameStateController : GameStateController
         }
     }
 
+    /// <summary>The run as a timeline sample sees it now.</summary>
+    public RunProbe Probe() => new(
+        State.LevelProgress.CurrentLevel,
+        State.LevelProgress.CurrentXP,
+        PlayerUnit?.GetValue(KELT.GAS.Attribute.EType.HEALTH) ?? 0f,
+        EnemiesController?.TotalActiveEnemies ?? 0,
+        State.KillsCount,
+        State.DamageByAbility,
+        Time.UnscaledDeltaTime * 1000f);
+
     private static UserController? User() => TheGameMode.Exist ? TheGameMode.I.User : null;
 
     private void GrantStartingAbilities()
     {
         var user = User();
-        var data = Configs.Exist ? Configs.I.Units?.Get(user?.ActiveUnitID) : null;
+        var daily = DailyRun.Of(World);
+        var data = Configs.Exist ? Configs.I.Units?.Get(daily.HeroOr(user?.ActiveUnitID)) : null;
         if (data?.InitialAbilities is { } initial)
         {
             foreach (var uid in initial)
                 AbilitySystem?.AddAbility(new AbilityUIDLevelpair(uid, 0));
         }
 
+        foreach (var skill in daily.Kit?.Skills ?? [])
+            AbilitySystem?.AddAbility(skill);
         foreach (var grant in DebugOptions.Of(World).Grants)
             AbilitySystem?.AddAbility(grant);
-        foreach (var effect in user?.GetUpgradesEffects() ?? [])
+        // A daily run is the same for everyone: the lobby's upgrades stay out of it.
+        foreach (var effect in daily.Active ? [] : user?.GetUpgradesEffects() ?? [])
             AbilitySystem?.AddEffect(effect);
     }
 

@@ -21,6 +21,24 @@ public sealed partial class CombatStateData
     /// <summary>The health each skill took off enemies in this run, by ability id, through every blueprint it put out.</summary>
     public Dictionary<string, double> DamageByAbility { get; } = [];
 
+    /// <summary>The run looked at every 10 s of run time, from its start to its end.</summary>
+    public RunTimeline Timeline { get; } = new();
+
+    /// <summary>The blows the hero took lately, for the account of a fall.</summary>
+    public HeroHitLog HeroHits { get; } = new();
+
+    /// <summary>The run time of the hero's last fall in this run; null while it has not fallen.</summary>
+    public float? FellAt;
+
+    /// <summary>
+    /// The account of the hero's last fall. It is read from the log when asked: the death is announced from inside
+    /// the killing blow, before that blow is booked.
+    /// </summary>
+    public FellReport? Fell => FellAt is { } at ? FellReport.Of(HeroHits, at) : null;
+
+    /// <summary>The run is the day's run (one seed for everyone that day); kept with the run in the history.</summary>
+    public bool Daily;
+
     /// <summary>The arena variant of this run (0, 1 or 2); it also picks the enemies' looks.</summary>
     public int envID;
 

@@ -20,6 +20,7 @@ public static class ConfigLoader
     public const string CombatFile = "Combat.json";
     public const string PickupsFile = "Pickups.json";
     public const string BlueprintsFile = "Blueprints.json";
+    public const string TrophyRoadFile = "TrophyRoad.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -45,6 +46,7 @@ public static class ConfigLoader
             Pickups = Read<PickupsConfig>(contentDirectory, PickupsFile, problems),
             // Its check that the slows are MULTIPLY modifiers (the only kind an exit can take back) runs in Validate.
             Blueprints = Read<BlueprintsConfig>(contentDirectory, BlueprintsFile, problems),
+            TrophyRoad = Read<TrophyRoadConfig>(contentDirectory, TrophyRoadFile, problems),
         };
         ConfigReferences.Check(set, problems);
         LocaleFiles.Check(contentDirectory, problems);

@@ -18,6 +18,7 @@ public static class ConfigReferences
         Run(problems, ConfigLoader.AbilitiesSelectionFile, nameof(AbilitySelectionConfig), errors => CheckSelection(set, errors));
         Run(problems, ConfigLoader.CombatFile, nameof(CombatConfig), errors => CheckCombat(set, errors));
         Run(problems, ConfigLoader.PickupsFile, nameof(PickupsConfig), errors => CheckPickups(set, errors));
+        Run(problems, ConfigLoader.TrophyRoadFile, nameof(TrophyRoadConfig), errors => CheckTrophyRoad(set, errors));
     }
 
     private static void Run(List<string> problems, string fileName, string record, Action<ConfigErrors> check)
@@ -31,7 +32,7 @@ public static class ConfigReferences
     {
         var inventory = set.Start.InitialInventory;
         for (var i = 0; i < inventory.Count; i++)
-            CheckItem(set, errors, $"InitialInventory[{i}].UID", inventory[i]);
+            CheckItem(set, errors, $"InitialInventory[{i}].UID", inventory[i], isReward: false);
     }
 
     private static void CheckUnits(ConfigSet set, ConfigErrors errors)
@@ -96,7 +97,7 @@ public static class ConfigReferences
         }
 
         for (var i = 0; i < combat.Reward.Count; i++)
-            CheckItem(set, errors, $"Reward[{i}].UID", combat.Reward[i]);
+            CheckItem(set, errors, $"Reward[{i}].UID", combat.Reward[i], isReward: false);
     }
 
     private static void CheckPickups(ConfigSet set, ConfigErrors errors)
@@ -107,6 +108,16 @@ public static class ConfigReferences
         {
             errors.Check(set.Pickups.Data.Any(row => row.ID == kind), nameof(PickupsConfig.Data),
                 $"must have a row for \"{kind}\", a kind the arena hands out");
+        }
+    }
+
+    private static void CheckTrophyRoad(ConfigSet set, ConfigErrors errors)
+    {
+        var rewards = set.TrophyRoad.Rewards;
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            if (rewards[i] is { } reward)
+                CheckItem(set, errors, $"Rewards[{i}].UID", reward, isReward: true);
         }
     }
 
@@ -132,8 +143,12 @@ public static class ConfigReferences
         }
     }
 
-    /// <summary>An item names something of its type: a resource of the game, a hero, a skill, an upgrade or a trophy.</summary>
-    private static void CheckItem(ConfigSet set, ConfigErrors errors, string field, Item item)
+    /// <summary>
+    /// An item names something of its type: a resource of the game, a hero, a skill, an upgrade or a trophy. A
+    /// trophy-road reward may also be "P_RND", a random hero chosen when it is claimed; an inventory or a run's pay
+    /// cannot hold that.
+    /// </summary>
+    private static void CheckItem(ConfigSet set, ConfigErrors errors, string field, Item item, bool isReward)
     {
         if (string.IsNullOrEmpty(item.UID))
             return;
@@ -142,6 +157,8 @@ public static class ConfigReferences
             case Constants.Inventory.Type_Resource:
                 errors.Check(item.UID is Constants.Inventory.UID_SOFT or Constants.Inventory.UID_TROPHY_ROAD, field,
                     $"no resource \"{item.UID}\": the game's resources are {Constants.Inventory.UID_SOFT} and {Constants.Inventory.UID_TROPHY_ROAD}");
+                break;
+            case Constants.Inventory.Type_Unit when isReward && item.UID == Constants.Inventory.UID_RandomUnit:
                 break;
             case Constants.Inventory.Type_Unit when set.Units.Data.Count > 0:
                 var units = ConfigLoader.PathOf(ConfigLoader.UnitsFile);

@@ -18,4 +18,6 @@ public sealed class ConfigSet
     public PickupsConfig Pickups { get; init; } = new();
 
     public BlueprintsConfig Blueprints { get; init; } = new();
+
+    public TrophyRoadConfig TrophyRoad { get; init; } = new();
 }

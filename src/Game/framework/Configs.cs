@@ -25,6 +25,8 @@ public sealed class Configs : AManager<Configs>
 
     public PickupsConfig? Pickups { get; set; }
 
+    public TrophyRoadConfig? TrophyRoad { get; set; }
+
     /// <summary>Instantiates the configuration template by address; a failure propagates to the awaiting start.</summary>
     public static async Task Load()
     {
@@ -45,5 +47,6 @@ public sealed class Configs : AManager<Configs>
         configs.LobbyUpgrades = records.LobbyUpgrades;
         configs.Combat = records.Combat;
         configs.Pickups = records.Pickups;
+        configs.TrophyRoad = records.TrophyRoad;
     });
 }

@@ -12,6 +12,10 @@ public static class Constants
         public const string ToggleSFX = "ToggleSFX";
         public const string ToggleHaptic = "ToggleHaptic";
         public const string ToggleFullscreen = "ToggleFullscreen";
+        public const string ToggleDamageNumbers = "ToggleDamageNumbers";
+        public const string ToggleScreenShake = "ToggleScreenShake";
+        public const string ToggleColourSafe = "ToggleColourSafe";
+        public const string EffectsOpacity = "EffectsOpacity";
     }
 
     public static class CollisionLayers

@@ -169,12 +169,23 @@ public static partial class KELTStatics
     [ThreadStatic] private static long _hitNumbersFrame;
     [ThreadStatic] private static int _hitNumbersShown;
 
-    public static void PlayHPChangeIndication(Vector3 InPos, AttributeModifier InModifier)
+    /// <summary>
+    /// A hit number for a unit's health change: added to the number its last hits started when that one is still
+    /// fresh, else a new one (none when damage numbers are switched off, off screen, or past this frame's share).
+    /// </summary>
+    public static UIUnitHPChangeIndication? PlayHPChangeIndication(Vector3 InPos, AttributeModifier InModifier, object? InOwner = null,
+        UIUnitHPChangeIndication? InLast = null, bool bHero = false)
     {
+        if (!DisplaySettings.DamageNumbers)
+            return null;
+        if (InOwner is not null && InLast is not null && InLast.IsAlive() && InLast.TryAdd(InModifier, InOwner, bHero))
+            return InLast;
         if (!IsSeenByCamera(InPos) || !TakeHitNumberSlot())
-            return;
-        TheObjectPool.Get(Constants.PoolObjects.UIUnitHPChangeIndication, InPos, Quaternion.Identity, true)?
-            .GetComponent<UIUnitHPChangeIndication>()?.Show(InModifier);
+            return null;
+        var shown = TheObjectPool.Get(Constants.PoolObjects.UIUnitHPChangeIndication, InPos, Quaternion.Identity, true)?
+            .GetComponent<UIUnitHPChangeIndication>();
+        shown?.Show(InModifier, InOwner, bHero);
+        return shown;
     }
 
     public static void PlayVFXPool(string? InVFXID, Vector3 InPos)

@@ -11,7 +11,8 @@ namespace KELT;
 
 /// <summary>
 /// The lobby state: shows the active hero standing in the lobby, the number and picture of the next
-/// mission, pays offline income when the lobby opens, and carries out the purchase of upgrades.
+/// mission, pays offline income when the lobby opens, lets the trophy road catch up with the points, and
+/// carries out the purchase of upgrades.
 /// </summary>
 public sealed class LobbyGameStateController : GameStateController
 {
@@ -47,12 +48,14 @@ public sealed class LobbyGameStateController : GameStateController
         OffIncome?.CalculateOfflineProfit();
         KELTStatics.UpdateLastOnline();
         RefreshCurrentAimSprite();
+        GetComponent<TrophyRoadController>()?.BeginPlay();
         return Task.CompletedTask;
     }
 
     public override Task InternalDeactivateRoutine()
     {
         KELTStatics.UpdateLastOnline();
+        GetComponent<TrophyRoadController>()?.EndPlay();
         _visualTicket++;
         if (CurrentUnitVisual.IsAlive())
             CurrentUnitVisual!.GameObject.ADestroy();

@@ -5,7 +5,7 @@ namespace KELT;
 
 /// <summary>
 /// The desktop's light haptic tap: a short rumble of a connected gamepad, else a tiny nudge of the
-/// main camera so the tap is still felt on screen.
+/// main camera so the tap is still felt on screen (unless the screen shake is switched off).
 /// </summary>
 public sealed class DesktopHapticsService(World world) : IHapticsService
 {
@@ -22,6 +22,7 @@ public sealed class DesktopHapticsService(World world) : IHapticsService
             return;
         }
 
-        Camera.MainOf(world)?.GetComponent<CameraBrain>()?.Shake(ShakeAmplitude, ShakeSeconds);
+        if (DisplaySettings.ScreenShake)
+            Camera.MainOf(world)?.GetComponent<CameraBrain>()?.Shake(ShakeAmplitude, ShakeSeconds);
     }
 }

@@ -7,7 +7,7 @@ using Swarmbreak.Engine.UI;
 namespace KELT;
 
 /// <summary>
-/// The lobby's interface: the title, the mission caption, play, the upgrades, the heroes, trophies and
+/// The lobby's interface: the title, the mission caption, the trophy road, play, the upgrades, the heroes, trophies and
 /// settings buttons and their screens, and the offline-income panel. A first-time player sees only the
 /// title, the mission and play; the rest comes once a first run has been started.
 /// </summary>
@@ -23,7 +23,12 @@ public sealed class UILobby : Behaviour
     public UILobbySettingsPanel? Settings;
     public UIUserTrophies? m_userTrophies;
     public UILobbyUpgrades? Upgrades;
+    public UITrophyRoad? TrophyRoad;
     public Button? PlayButton;
+
+    /// <summary>The run report, opened by its button and, after a run that asked for it, on coming back.</summary>
+    public UIRunReportPanel? Report;
+    public Button? ReportButton;
     public Text? Title;
 
     /// <summary>The player's soft currency as the profile holds it.</summary>
@@ -52,6 +57,8 @@ public sealed class UILobby : Behaviour
 
         Breathe(true);
         ToggleLanguageSubs(true);
+        if (RunHistory.Of(World).TakeReportRequest() && Report is not null)
+            Report.Show(bFell: true);
     }
 
     public void EndPlay()
@@ -107,6 +114,7 @@ public sealed class UILobby : Behaviour
     public void RefreshTexts()
     {
         Upgrades?.RefreshAll();
+        TrophyRoad?.RefreshTexts();
         UserUnits?.RefreshEntries();
         if (TheGameMode.Exist && TheGameMode.I.LobbyStateCtr is { } lobby)
             lobby.RefreshCurrentAimSprite();

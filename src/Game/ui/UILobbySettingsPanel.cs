@@ -14,6 +14,14 @@ public sealed class UILobbySettingsPanel : Behaviour
     public Button? ControlsButton;
     public UIKeyBindingsPanel? Controls;
 
+    /// <summary>Opens the saves screen over the settings.</summary>
+    public Button? SavesButton;
+    public UISavesPanel? Saves;
+
+    /// <summary>Opens the display screen over the settings.</summary>
+    public Button? DisplayButton;
+    public UIDisplaySettingsPanel? Display;
+
     private bool _wired;
 
     public void Show()
@@ -32,6 +40,8 @@ public sealed class UILobbySettingsPanel : Behaviour
         _wired = true;
         CloseButton.AddListener(OnClose);
         ControlsButton?.AddListener(() => Controls?.Show());
+        SavesButton?.AddListener(() => Saves?.Show());
+        DisplayButton?.AddListener(() => Display?.Show());
     }
 
     private void OnClose()

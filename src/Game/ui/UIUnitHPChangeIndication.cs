@@ -8,7 +8,10 @@ using Swarmbreak.Engine.UI;
 namespace KELT;
 
 /// <summary>
-/// A floating hit number: heal, damage and critical hits each have their colour. It punches its scale and
+/// A floating hit number: heal, damage, critical hits and the hero's own wounds each have their colour (and the
+/// last two their size). The hits one unit takes within <see cref="SumSeconds"/> of the number's start are
+/// summed into it rather than stacked into figures nobody can read; it hides while the run is paused, so
+/// it never shows through a panel. It punches its scale and
 /// drifts to <see cref="MoveAnimation"/> by its own clock rather than through tweens, because a busy fight
 /// shows hundreds of them and each must cost nothing to start.
 /// </summary>
@@ -19,27 +22,65 @@ public sealed class UIUnitHPChangeIndication : Behaviour
     public float PunchDuration = 0.3f;
     public Vector3 MoveAnimation = new(0f, -60f, 0f);
     public float MoveDuration = 0.6f;
+    /// <summary>0 heal, 1 damage, 2 a critical hit, 3 damage the hero took.</summary>
     public List<Color> Colors = [];
+
     public Vector3 InitialLocalPos;
+
+    /// <summary>Hits of the same kind on the same unit within this long of the number's start add to it.</summary>
+    public float SumSeconds = 0.35f;
+
+    public float CritScale = 1.3f;
+    public float HeroScale = 1.25f;
 
     // Whole numbers up to this are kept as text, so showing a number does not format a string.
     private const int CachedNumbers = 2000;
     private static readonly string?[] Numbers = new string?[CachedNumbers + 1];
 
-    private float _elapsed = float.MaxValue;
+    private static readonly string?[] CritNumbers = new string?[CachedNumbers + 1];
 
-    public void Show(AttributeModifier InModifier)
+    private float _elapsed = float.MaxValue;
+    private float _total;
+    private int _kind;
+    private float _scale = 1f;
+
+    /// <summary>The unit whose hits this number shows.</summary>
+    public object? Owner { get; private set; }
+
+    public float Total => _total;
+
+    public void Show(AttributeModifier InModifier, object? InOwner = null, bool bHero = false)
     {
         if (MyText is null)
             return;
+        Owner = InOwner;
+        _kind = Kind(InModifier, bHero);
+        _scale = _kind == 2 ? CritScale : _kind == 3 ? HeroScale : 1f;
         var t = MyText.Transform;
-        t.LocalScale = Vector3.One;
+        t.LocalScale = new Vector3(_scale, _scale, 1f);
         t.LocalPosition = InitialLocalPos;
-        var index = InModifier.Value > 0 ? 0 : AttributeModifiersStatics.Crit(InModifier) ? 2 : 1;
-        MyText.Color = index < Colors.Count ? Colors[index] : new Color(0f, 0f, 0f, 0f);
-        MyText.Content = Text((int)MathF.Round(MathF.Abs(InModifier.Value)));
+        MyText.Color = _kind < Colors.Count ? Colors[_kind] : new Color(0f, 0f, 0f, 0f);
+        _total = MathF.Abs(InModifier.Value);
+        MyText.Content = Text((int)MathF.Round(_total), _kind == 2);
         _elapsed = 0f;
     }
+
+    /// <summary>Adds a hit to this number when it is the same unit's, of the same kind and still fresh; false otherwise.</summary>
+    public bool TryAdd(AttributeModifier InModifier, object InOwner, bool bHero)
+    {
+        if (MyText is null || !ReferenceEquals(Owner, InOwner) || !GameObject.ActiveInHierarchy || _elapsed > SumSeconds
+            || Kind(InModifier, bHero) != _kind)
+        {
+            return false;
+        }
+
+        _total += MathF.Abs(InModifier.Value);
+        MyText.Content = Text((int)MathF.Round(_total), _kind == 2);
+        return true;
+    }
+
+    private static int Kind(AttributeModifier InModifier, bool bHero) =>
+        InModifier.Value > 0 ? 0 : bHero ? 3 : AttributeModifiersStatics.Crit(InModifier) ? 2 : 1;
 
     protected override void Awake()
     {
@@ -47,26 +88,37 @@ public sealed class UIUnitHPChangeIndication : Behaviour
             InitialLocalPos = MyText.Transform.LocalPosition;
     }
 
-    protected override void OnDisable() => _elapsed = float.MaxValue;
+    protected override void OnDisable()
+    {
+        _elapsed = float.MaxValue;
+        Owner = null;
+    }
 
     protected override void Update()
     {
-        if (MyText is null || _elapsed > MathF.Max(PunchDuration, MoveDuration))
+        if (MyText is null)
+            return;
+        // A paused run is covered by a panel: a number frozen in mid-air would show through it.
+        MyText.Enabled = Time.TimeScale > 0f;
+        if (_elapsed > MathF.Max(PunchDuration, MoveDuration))
             return;
         _elapsed += Time.DeltaTime;
         var t = MyText.Transform;
         // One swing out and back, like a punch with a single vibration.
         var punch = _elapsed < PunchDuration ? MathF.Sin(_elapsed / PunchDuration * MathF.PI) : 0f;
-        t.LocalScale = Vector3.One + PunchScale * punch;
+        t.LocalScale = new Vector3(_scale, _scale, 1f) + PunchScale * punch;
         var move = Math.Clamp(_elapsed / MoveDuration, 0f, 1f);
         var eased = 1f - (1f - move) * (1f - move);
         t.LocalPosition = Vector3.Lerp(InitialLocalPos, MoveAnimation, eased);
     }
 
-    private static string Text(int InValue)
+    /// <summary>The number as text; a critical hit's ends in "!", so it reads apart even without its colour.</summary>
+    private static string Text(int InValue, bool bCrit)
     {
         if (InValue < 0 || InValue > CachedNumbers)
-            return InValue.ToString(CultureInfo.InvariantCulture);
+            return InValue.ToString(CultureInfo.InvariantCulture) + (bCrit ? "!" : "");
+        if (bCrit)
+            return CritNumbers[InValue] ??= InValue.ToString(CultureInfo.InvariantCulture) + "!";
         return Numbers[InValue] ??= InValue.ToString(CultureInfo.InvariantCulture);
     }
 }

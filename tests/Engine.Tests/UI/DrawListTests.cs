@@ -147,4 +147,24 @@ public class DrawListTests
         canvas.SortOrder = sortOrder;
         return canvas;
     }
+
+    [Fact]
+    public void A_line_graph_draws_its_lines_in_its_rect_scaled_with_it_and_nothing_while_it_has_none()
+    {
+        using var stage = new UIStage();
+        var graph = stage.Add<LineGraph>("chart", x: 10, y: 20, w: 200, h: 100);
+        graph.Thickness = 3f;
+        Assert.Empty(stage.Draws());
+
+        graph.Add(new LineSeries(Color.White, [new Vector2(0, 0), new Vector2(1, 1)]));
+        graph.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+
+        var draw = Assert.Single(stage.Draws());
+        Assert.Equal(UIDrawKind.Lines, draw.Kind);
+        Assert.Same(graph, draw.Lines);
+        Assert.Equal(6f, draw.LineWidth);
+        Assert.Equal(new Vector2(draw.Rect.X, draw.Rect.Bottom), LineGraph.ToCanvas(draw.Rect, Vector2.Zero));
+        Assert.Equal(new Vector2(draw.Rect.Right, draw.Rect.Y), LineGraph.ToCanvas(draw.Rect, Vector2.One));
+        Assert.False(graph.RaycastTarget);
+    }
 }

@@ -1,4 +1,5 @@
 using KELT.Authoring;
+using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Storage;
 
 namespace KELT.Tests;
@@ -9,15 +10,18 @@ internal sealed class GameHarness : HeadlessWorld
     // Painting and synthesis take a moment; the assets are immutable, so every test shares one set.
     private static readonly Lazy<GameAssets> Assets = new(GameAssets.Create);
 
-    public GameHarness(string? dataDirectory = null, AdsMode ads = AdsMode.Available)
+    /// <param name="content">A content folder instead of the shipped one.</param>
+    /// <param name="beforeStart">Runs once the game is ready, before its first scene (to put a recorder in the input seam, say).</param>
+    public GameHarness(string? dataDirectory = null, AdsMode ads = AdsMode.Available, string? content = null, Action<World>? beforeStart = null)
         : base(seed: 11)
     {
         Host.World.Screen.Width = 540;
         Host.World.Screen.Height = 960;
         if (dataDirectory is not null)
             Host.World.Preferences = PreferenceStore.Open(dataDirectory, Host.World.Log);
-        var content = LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
+        content ??= LocaleFiles.FindContentDirectory() ?? throw new InvalidOperationException("content folder not found");
         GameBootstrap.Prepare(Host.World, content, Assets.Value, ads, dataDirectory);
+        beforeStart?.Invoke(Host.World);
         Host.LoadScene(GameScenes.Loading);
     }
 

@@ -36,7 +36,7 @@ public class ConfigLoaderTests
         {
             var e = Assert.Throws<ConfigException>(() => ConfigLoader.Load(empty));
             Assert.Equal(
-                new[] { ("Start.json", "StartConfig"), ("Abilities.json", "AbilitiesConfig"), ("AbilitiesSelection.json", "AbilitySelectionConfig"), ("Units.json", "UnitsConfig"), ("LobbyUpgrades.json", "LobbyUpgradesConfig"), ("Combat.json", "CombatConfig"), ("Pickups.json", "PickupsConfig"), ("Blueprints.json", "BlueprintsConfig") }
+                new[] { ("Start.json", "StartConfig"), ("Abilities.json", "AbilitiesConfig"), ("AbilitiesSelection.json", "AbilitySelectionConfig"), ("Units.json", "UnitsConfig"), ("LobbyUpgrades.json", "LobbyUpgradesConfig"), ("Combat.json", "CombatConfig"), ("Pickups.json", "PickupsConfig"), ("Blueprints.json", "BlueprintsConfig"), ("TrophyRoad.json", "TrophyRoadConfig") }
                     .Select(f => Path.Combine("config", f.Item1) + $": record {f.Item2}: the file is missing")
                     .Concat(["Locale_en.json: record LocaleData: the file is missing", "Locale_ru.json: record LocaleData: the file is missing"]),
                 e.Problems);

@@ -12,7 +12,7 @@ public sealed class LobbyUpgradeTests : IDisposable
 
     public void Dispose() => _lobby.Dispose();
 
-    /// <summary>The damage upgrade costs A·L² + B·L + C at level L and is worth 5 a level.</summary>
+    /// <summary>The damage upgrade costs A·L² + B·L + C at level L and is worth 25 a level.</summary>
     private void Price(float a, float b, float c) =>
         Configs.I.LobbyUpgrades!.DataTable[Damage].UpCost = new QuadraticFunction { A = a, B = b, C = c };
 
@@ -41,7 +41,7 @@ public sealed class LobbyUpgradeTests : IDisposable
         Assert.Equal(button.CostBGs[entry], button.CostBG!.Color);
         Assert.Equal(button.TitleColors[entry], button.TitleAndLevel!.Color);
         Assert.Equal($"Damage <color=#{UILobbyUpgradeButton.Hex(button.LevelColor)}>( {level} )</color>", button.TitleAndLevel.Content);
-        Assert.Equal($"+{5 * level} %", button.CurrentValue!.Content);
+        Assert.Equal($"+{25 * level} %", button.CurrentValue!.Content);
     }
 
     [Fact]

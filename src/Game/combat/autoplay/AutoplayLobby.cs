@@ -3,7 +3,8 @@ using Swarmbreak.Engine.Core;
 namespace KELT;
 
 /// <summary>
-/// What the bot does in the lobby before its next run, through the real buttons: it buys upgrades while it
+/// What the bot does in the lobby before its next run, through the real buttons: it watches the trophy road
+/// claim what it reached, buys upgrades while it
 /// can pay for one, the cheapest first; then it opens the heroes screen, takes a locked hero through the
 /// advertisement if it can, and plays with the hero it has newly won. Then it is ready to play.
 /// </summary>
@@ -29,6 +30,9 @@ public sealed class AutoplayLobby
 
     public bool Ready => _step == EStep.Ready;
 
+    /// <summary>The bot plays one hero: the heroes screen is left alone.</summary>
+    public bool KeepsHero { get; set; }
+
     /// <summary>A new visit to the lobby: the chores start again.</summary>
     public void Begin(UserController? InUser)
     {
@@ -42,6 +46,9 @@ public sealed class AutoplayLobby
     /// <summary>One step of the chores; true when something was tapped or is being waited for.</summary>
     public bool Tick(World InWorld, UILobby InLobby, Func<Component?, bool> InTap)
     {
+        // The trophy road claims what the last run reached first; its rewards are taken with their OK.
+        if (InLobby.TrophyRoad is { IsClaiming: true })
+            return true;
         switch (_step)
         {
             case EStep.Upgrades:
@@ -52,7 +59,7 @@ public sealed class AutoplayLobby
                     return true;
                 }
 
-                _step = EStep.Heroes;
+                _step = KeepsHero ? EStep.Ready : EStep.Heroes;
                 return true;
             case EStep.Heroes:
                 return Heroes(InWorld, InLobby, InTap);

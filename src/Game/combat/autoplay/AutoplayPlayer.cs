@@ -1,5 +1,7 @@
 using System.Numerics;
+using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
 
 namespace KELT;
 
@@ -21,6 +23,9 @@ public sealed class AutoplayPlayer : IFrameSystem
     public const float PanelDelaySeconds = 0.4f;
     public const float EndPanelSeconds = 2f;
 
+    /// <summary>The steps of the bot's stick over one direction of an axis.</summary>
+    public const float StickSteps = 128f;
+
     private readonly AutoplayTapper _tapper = new();
     private int _runsStarted;
     private bool _lobbyBegun;
@@ -41,8 +46,9 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     public int RunsFinished { get; private set; }
 
-    /// <summary>Every run is played and the bot is back in the lobby.</summary>
-    public bool Done => RunsFinished >= Runs && TheGameMode.Exist && TheGameMode.I.CurrentState == TheGameMode.EState.LOBBY;
+    /// <summary>Every run is played and the bot is back in the lobby, the trophy road done claiming.</summary>
+    public bool Done => RunsFinished >= Runs && TheGameMode.Exist && TheGameMode.I.CurrentState == TheGameMode.EState.LOBBY
+        && TheGameMode.I.UI?.LOBBY?.TrophyRoad is not { IsClaiming: true };
 
     /// <summary>The lobby chores: what was bought and which heroes were taken.</summary>
     public AutoplayLobby Lobby { get; } = new();
@@ -56,6 +62,29 @@ public sealed class AutoplayPlayer : IFrameSystem
 
     /// <summary>Off: the bot still answers every screen, but the hero never moves.</summary>
     public bool Steers { get; set; } = true;
+
+    /// <summary>
+    /// A hero to play every run with (a unit id): given to the profile if it lacks it and taken before each run;
+    /// the bot then switches to no hero it wins. Null: the profile's own hero, and every newly won one in turn.
+    /// </summary>
+    public string? Hero { get; set; }
+
+    /// <summary>
+    /// The run second at which the bot presses the pause key once, as a player stepping away would (and then
+    /// continues from the pause panel); below 0, never.
+    /// </summary>
+    public float PauseOnceAt { get; set; } = -1f;
+
+    private bool _pausedOnce;
+
+    /// <summary>How the bot picks among the level-up cards.</summary>
+    public EAutoplayPicks Picks { get; set; } = EAutoplayPicks.First;
+
+    /// <summary>
+    /// The bot's own stream for its random picks, taken from the world's seed but apart from the game's
+    /// source, so the picks never shift what the run itself rolls.
+    /// </summary>
+    private GameRandom? _picks;
 
     /// <summary>The widgets the bot tapped, in order.</summary>
     public IReadOnlyList<string> Tapped => _tapper.Tapped;
@@ -83,6 +112,9 @@ public sealed class AutoplayPlayer : IFrameSystem
             world.Input.GamepadStick = Vector2.Zero;
             if (StartRunFromLobby && _runsStarted < Runs && mode.LobbyStateCtr is { IsActiveAndEnabled: true } && mode.UI?.LOBBY is { } lobby)
                 InLobby(world, mode, lobby);
+            // After the last run the trophy road still pays what it reached.
+            else if (StartRunFromLobby && mode.UI?.LOBBY?.TrophyRoad is { IsClaiming: true })
+                AnswerOverlays(world);
             return;
         }
 
@@ -99,7 +131,13 @@ public sealed class AutoplayPlayer : IFrameSystem
         }
 
         _panelTimer = 0f;
-        var steer = Steers ? Steer(world, combat) : Vector2.Zero;
+        if (PauseOnceAt >= 0f && !_pausedOnce && combat.State.ElapsedTime >= PauseOnceAt)
+        {
+            _pausedOnce = true;
+            world.Input.RecordPress(KeyBindings.Current[EBindingAction.Pause]);
+        }
+
+        var steer = Steers ? Quantized(Steer(world, combat)) : Vector2.Zero;
         if (Device == EAutoplayDevice.Keyboard)
         {
             HoldKeys(world, steer);
@@ -126,6 +164,14 @@ public sealed class AutoplayPlayer : IFrameSystem
         if (!_lobbyBegun)
         {
             _lobbyBegun = true;
+            if (Hero is { Length: > 0 } hero && mode.User is { } user)
+            {
+                if (!KELTStatics.UserHasUnit(hero))
+                    user.AddItem(new Item(Constants.Inventory.Type_Unit, hero, 1, 0));
+                user.ActiveUnitID = hero;
+                Lobby.KeepsHero = true;
+            }
+
             Lobby.Begin(mode.User);
         }
 
@@ -196,9 +242,9 @@ public sealed class AutoplayPlayer : IFrameSystem
         // A chest picked up as a level-up comes opens over the cards: like a player, the bot answers the chest first.
         if (ui.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy && !ChestOnTop(world, ui))
         {
-            // The first card, once every card has turned face up; after the tap they play out on their own.
+            // A card by the pick policy, once every card has turned face up; after the tap they play out on their own.
             if (cards.Chosen is null && cards.Entries.Count > 0 && !cards.Entries.Exists(IsAnimating) && Waited(world, PanelDelaySeconds))
-                Tap(world, cards.Entries[0].CardButton);
+                Tap(world, cards.Entries[PickCard(world, cards)].CardButton);
             return true;
         }
 
@@ -224,6 +270,23 @@ public sealed class AutoplayPlayer : IFrameSystem
         }
 
         return false;
+    }
+
+    /// <summary>The index of the card to take among the cards shown.</summary>
+    private int PickCard(World world, UIAbilitySelectionPanel cards)
+    {
+        var shown = 0;
+        while (shown < cards.Entries.Count && cards.Entries[shown].GameObject.ActiveSelf)
+            shown++;
+        if (shown <= 1 || Picks == EAutoplayPicks.First)
+            return 0;
+        if (Picks == EAutoplayPicks.Random)
+        {
+            _picks ??= new GameRandom(unchecked(world.Random.Seed * 0x2545F4914F6CDD1DL + 0x1E3779B97F4A7C15L));
+            return _picks.Range(0, shown);
+        }
+
+        return AutoplayGreedy.Best(cards.Entries, shown);
     }
 
     /// <summary>Opens the chest, then takes everything through the advertisement; without one, the experience.</summary>
@@ -265,6 +328,13 @@ public sealed class AutoplayPlayer : IFrameSystem
         input.SetHeld(keys[EBindingAction.MoveRight], steer.X > 0.38f);
         input.SetHeld(keys[EBindingAction.MoveLeft], steer.X < -0.38f);
     }
+
+    /// <summary>
+    /// The stick in steps of 1/<see cref="StickSteps"/>, as a pad reports it: a hand does not hold a new angle every
+    /// frame, and a replay of the bot's run stays small.
+    /// </summary>
+    private static Vector2 Quantized(Vector2 InSteer) =>
+        new(MathF.Round(InSteer.X * StickSteps) / StickSteps, MathF.Round(InSteer.Y * StickSteps) / StickSteps);
 
     private bool Tap(World world, Component? InWidget) => InWidget.IsAlive() && _tapper.TryTap(world, InWidget);
 

@@ -191,7 +191,7 @@ public sealed partial class CombatEnemiesController
             return BossUnit;
         BossUnit = boss;
         boss.BeginPlay(new UnitData(data));
-        var health = BossHealthPerLevel * Math.Clamp(HeroLevel() + 1, 1, 100);
+        var health = (Config()?.BossHealthPerLevel ?? CombatConfig.DefaultBossHealthPerLevel) * Math.Clamp(HeroLevel() + 1, 1, 100);
         boss.Attributes?.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.SET, health));
         if (boss.Movement is not null)
             boss.Movement.bImpulseEnabled = false;

@@ -16,7 +16,6 @@ public sealed partial class CombatEnemiesController : Behaviour
 {
     public const string BossFormat = "EB_{0}";
     public const int BossTypes = 4;
-    public const float BossHealthPerLevel = 2000f;
     public const string KillAllVFX = "VFX_Pickup_KILL_ALL_ENEMIES";
     public const string KillAllEffect = "EF_HEALTH_SET0";
     public const string FreezeEffect = "EF_SPEED_SET0";
@@ -42,7 +41,8 @@ public sealed partial class CombatEnemiesController : Behaviour
     public float SpawnRadius = 10f;
     public float SpawnTaskDelay = 1f;
     public float m_updateEnemySpawnDataDelay = 5f;
-    public (int X, int Y) OneTimeSpawnAndOverallLimit = (6, 140);
+    // Per type and tick, and on the whole field: the field's ceiling sits above the content's own limit.
+    public (int X, int Y) OneTimeSpawnAndOverallLimit = (16, 600);
     public List<EnemySpawnData> CurrentSpawnData = [];
     public Dictionary<string, int> EnemiesByType = [];
     public float SpawnInFrontChance = 0.5f;
@@ -196,14 +196,15 @@ public sealed partial class CombatEnemiesController : Behaviour
         if (config is not null && state is not null && TheGameMode.Exist && TheGameMode.I.User is { } user)
         {
             var wins = user.GetIntStat(Constants.UserStats.TotalWins);
-            o_stageLvl = CombatConfig.Round((wins * 0.25f + 1f) * (state.ElapsedTime / config.StageTime) * 30f);
+            o_stageLvl = CombatConfig.Round((wins * config.StageDifficultyPerWin + 1f) * (state.ElapsedTime / config.StageTime) * config.StageDifficultyAtEnd);
         }
 
         o_playerLvl = HeroLevel();
         o_abilitiiesLvl = CombatController?.PlayerAbilitySystem?.GetCummulativeAbilitesLevel() ?? 0;
         var difficulty = PlayerUnit?.GetValue(Attribute.EType.DIFFICULTY) ?? 1f;
-        var bossFactor = state?.State == CombatStateData.EState.BOSS ? 0.1f : 1f;
-        var f = Math.Max(1, CombatConfig.Round(difficulty * Math.Max(o_stageLvl, o_abilitiiesLvl) * bossFactor));
+        var bossFactor = state?.State == CombatStateData.EState.BOSS ? config?.EnemiesShareDuringBoss ?? 0.1f : 1f;
+        var skills = o_abilitiiesLvl * (config?.SkillLevelDifficultyShare ?? 1f);
+        var f = Math.Max(1, CombatConfig.Round(difficulty * Math.Max(o_stageLvl, skills) * bossFactor));
         if (!enemyIndexDependsOnHealth || PlayerUnit?.Attributes is not { } attributes)
             return f;
         var health = attributes.GetAttribute(Attribute.EType.HEALTH);

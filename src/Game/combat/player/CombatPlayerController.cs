@@ -41,7 +41,7 @@ public sealed partial class CombatPlayerController : Behaviour
         Enabled = true;
         if (MyUnit is null)
             return;
-        var activeHero = TheGameMode.Exist ? TheGameMode.I.User?.ActiveUnitID : null;
+        var activeHero = DailyRun.Of(World).HeroOr(TheGameMode.Exist ? TheGameMode.I.User?.ActiveUnitID : null);
         var data = Configs.Exist ? Configs.I.Units?.Get(activeHero) : null;
         if (data is not null)
             MyUnit.BeginPlay(data);

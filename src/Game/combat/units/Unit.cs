@@ -143,7 +143,7 @@ public class Unit : Behaviour
                 if (InModifier.Value < 0)
                 {
                     var position = Transform.Position;
-                    KELTStatics.PlayHPChangeIndication(position, InModifier);
+                    _hitNumber = KELTStatics.PlayHPChangeIndication(position, InModifier, this, _hitNumber, this is PlayerUnit);
                     KELTStatics.PlayVFXPool(InChangedAttrib.CurrentValue > 0 ? HitVFX : DeathVFX, position);
                 }
 
@@ -229,6 +229,9 @@ public class Unit : Behaviour
     // subscribers, and growing the lists at its first stay in one would allocate in the middle of a fight.
     private readonly List<OnUnitDead> _deadHandlers = new(InitialDeadHandlers);
     private OnUnitDead[] _raising = new OnUnitDead[InitialDeadHandlers];
+
+    /// <summary>The hit number this unit's latest hits went to: hits soon after add to it.</summary>
+    private UIUnitHPChangeIndication? _hitNumber;
 
     /// <summary>Every subscriber as it was when the death happened, so handlers may leave while it is raised.</summary>
     private void RaiseUnitDead()

@@ -9,6 +9,24 @@ public sealed class CombatConfig : IConfigRecord
     public float StageTime = 600f;
     public QuadraticFunction EnemiesAmountByPlayerLevel = new();
     public int EnemiesAmountLimit = 100;
+
+    /// <summary>The difficulty index the stage clock alone reaches at the stage's end on a profile without wins.</summary>
+    public float StageDifficultyAtEnd = 30f;
+
+    /// <summary>
+    /// What one skill level the hero holds adds to the difficulty index (which follows the stage clock or the
+    /// skills, whichever is higher): below 1, a hero made strong in the lobby is not met by a swarm grown as fast.
+    /// </summary>
+    public float SkillLevelDifficultyShare = 1f;
+
+    /// <summary>How much steeper the stage clock's difficulty climbs for every stage the profile has won.</summary>
+    public float StageDifficultyPerWin = 0.25f;
+
+    /// <summary>While a boss is on the field, the difficulty index the enemy mix is read at is scaled by this (0 to 1).</summary>
+    public float EnemiesShareDuringBoss = 0.1f;
+
+    /// <summary>A boss's health for every hero level (counted from 1) at the moment it comes.</summary>
+    public float BossHealthPerLevel = DefaultBossHealthPerLevel;
     public List<EnemySpawnDataList> EnemiesData = [];
     public QuadraticFunction PlayerLevelsRequiremets = new();
     public List<Item> Reward = [];
@@ -48,6 +66,11 @@ public sealed class CombatConfig : IConfigRecord
 
     public static int Round(float InValue) => (int)MathF.Round(InValue, MidpointRounding.ToEven);
 
+    public const float DefaultBossHealthPerLevel = 2000f;
+
+    /// <summary>A boss no run could wear down: past this per level is a slip of the keyboard.</summary>
+    public const float MaxBossHealthPerLevel = 1_000_000f;
+
     /// <summary>The longest stage: a day. Anything longer is a slip of the keyboard.</summary>
     public const float MaxStageTime = 86_400f;
 
@@ -62,6 +85,14 @@ public sealed class CombatConfig : IConfigRecord
         errors.Positive(nameof(StageTime), StageTime, MaxStageTime);
         // No enemies on the field would be a run nobody can lose or win by fighting.
         errors.InRange(nameof(EnemiesAmountLimit), EnemiesAmountLimit, 1, MaxEnemiesAmountLimit);
+        if (!(EnemiesShareDuringBoss >= 0f && EnemiesShareDuringBoss <= 1f))
+            errors.Add(nameof(EnemiesShareDuringBoss), $"is a share from 0 to 1, is {ConfigRules.Text(EnemiesShareDuringBoss)}");
+        errors.Positive(nameof(StageDifficultyAtEnd), StageDifficultyAtEnd, MaxEnemiesAmountLimit);
+        if (!(SkillLevelDifficultyShare >= 0f && SkillLevelDifficultyShare <= 10f))
+            errors.Add(nameof(SkillLevelDifficultyShare), $"must be from 0 to 10, is {ConfigRules.Text(SkillLevelDifficultyShare)}");
+        if (!(StageDifficultyPerWin >= 0f && StageDifficultyPerWin <= 10f))
+            errors.Add(nameof(StageDifficultyPerWin), $"must be from 0 to 10, is {ConfigRules.Text(StageDifficultyPerWin)}");
+        errors.Positive(nameof(BossHealthPerLevel), BossHealthPerLevel, MaxBossHealthPerLevel);
         errors.NotEmpty(nameof(EnemiesData), EnemiesData, "enemy mix");
         for (var i = 0; i < EnemiesData.Count; i++)
         {

@@ -9,10 +9,17 @@ namespace KELT;
 /// </summary>
 internal static class SkillDamage
 {
-    public static void Apply(Unit? InTarget, AttributeModifier InModifier, CombatBPBase? InSource)
+    public static void Apply(Unit? InTarget, AttributeModifier InModifier, CombatBPBase? InSource, Unit? InInstigator = null)
     {
         if (InTarget?.Attributes is not { } attributes)
             return;
+        if (InTarget is PlayerUnit && InModifier.AffectedAttribute == Attribute.EType.HEALTH
+            && InTarget.AbilitySystem?.MyCombatController?.State is { } heroRun)
+        {
+            ApplyToHero(attributes, InModifier, heroRun, InSource, InInstigator);
+            return;
+        }
+
         var run = InModifier.AffectedAttribute == Attribute.EType.HEALTH && InSource is { SourceAbilityID.Length: > 0 }
             ? InSource.MyUnit?.AbilitySystem?.MyCombatController?.State
             : null;
@@ -28,5 +35,20 @@ internal static class SkillDamage
         var taken = MathF.Max(before, 0f) - MathF.Max(attributes.GetAttributeValue(Attribute.EType.HEALTH), 0f);
         if (taken > 0f)
             run.BookDamage(InSource!.SourceAbilityID, taken);
+    }
+
+    /// <summary>A blow on the hero goes into the run's log of blows, with the enemy kind behind it and how it landed.</summary>
+    private static void ApplyToHero(AttributeSet InAttributes, AttributeModifier InModifier, CombatStateData InRun, CombatBPBase? InSource,
+        Unit? InInstigator)
+    {
+        var before = InAttributes.GetAttributeValue(Attribute.EType.HEALTH);
+        InAttributes.ApplyAttributeModifier(InModifier);
+        var after = MathF.Max(InAttributes.GetAttributeValue(Attribute.EType.HEALTH), 0f);
+        var taken = MathF.Max(before, 0f) - after;
+        if (taken <= 0f)
+            return;
+        var by = InSource?.MyUnit ?? InInstigator;
+        var kind = by is not EnemyUnit ? EHitKind.OTHER : InSource is not null ? EHitKind.SHOT : EHitKind.BITE;
+        InRun.HeroHits.Book(new HeroHit(InRun.ElapsedTime, by?.ID ?? "", kind, taken, after));
     }
 }

@@ -36,6 +36,9 @@ public class Trigger2DAttributeModifierOverTime : Behaviour
     private readonly Unit.OnUnitDead _onUnitDead;
     private CombatBPBase? _source;
 
+    // The unit this volume belongs to (an enemy's bite), named as the one behind a blow on the hero.
+    private Unit? _owner;
+
     public Trigger2DAttributeModifierOverTime() => _onUnitDead = UnitOnEventOnUnitDead;
 
     public void BeginPlay(List<AttributeModifier>? InCombineWith) =>
@@ -74,14 +77,18 @@ public class Trigger2DAttributeModifierOverTime : Behaviour
     {
         if (!InUnit.IsAlive() || InUnit.Attributes is null || !AttributeModifiersStatics.IsValid(ApplyMe))
             return;
-        SkillDamage.Apply(InUnit, ApplyMeModified, _source);
+        SkillDamage.Apply(InUnit, ApplyMeModified, _source, _owner);
         // A lethal application has already taken the unit out; a timer for it now would outlive its stay.
         if (Units.Contains(InUnit))
             Timers[InUnit] = DelayCooldown.Y;
         EventOnAttribMFApplied?.Invoke(ApplyMeModified);
     }
 
-    protected override void Awake() => _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
+    protected override void Awake()
+    {
+        _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
+        _owner = GetComponentInParent<Unit>(includeInactive: true);
+    }
 
     protected override void OnEnable()
     {

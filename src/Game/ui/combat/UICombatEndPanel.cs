@@ -1,6 +1,7 @@
 using System.Globalization;
 using LoomKit;
 using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
 using Swarmbreak.Engine.UI;
 
 namespace KELT;
@@ -14,6 +15,9 @@ public sealed class UICombatEndPanel : Behaviour
     public Text? ResultTitle;
     public Button? ContinueButton;
     public Button? AdButton;
+
+    /// <summary>Back to the lobby with the run's report open.</summary>
+    public Button? ReportButton;
     public Text? RewardAmount;
     public float RewardMultiplier = 3f;
     public Text? ADRewardAmount;
@@ -21,6 +25,9 @@ public sealed class UICombatEndPanel : Behaviour
     public Text? TimerText;
     public Text? StagePercent;
     public Item? OriginalSoftReward;
+
+    /// <summary>The title's colour: 0 for a won stage, 1 for any other end (a defeat is not painted as a victory).</summary>
+    public List<Color> ResultColors = [];
 
     public CombatResultData? Shown { get; private set; }
 
@@ -30,7 +37,13 @@ public sealed class UICombatEndPanel : Behaviour
         var soft = InData.Reward.Find(i => i.Type == Constants.Inventory.Type_Resource && i.UID == Constants.Inventory.UID_SOFT);
         OriginalSoftReward = soft is not null ? new Item(soft) : new Item(Constants.Inventory.Type_Resource, Constants.Inventory.UID_SOFT, 1, 0);
         if (ResultTitle is not null)
+        {
             ResultTitle.Content = Locale.GetText(string.Format(CultureInfo.InvariantCulture, "SID_COMBAT_RESULT_{0}", InData.Result));
+            var index = InData.Result == CombatResultData.EResult.WIN ? 0 : 1;
+            if (index < ResultColors.Count)
+                ResultTitle.Color = ResultColors[index];
+        }
+
         if (KillsCounter is not null)
             KillsCounter.Content = InData.KillsCount.ToString(CultureInfo.InvariantCulture);
         if (StagePercent is not null)
@@ -75,6 +88,13 @@ public sealed class UICombatEndPanel : Behaviour
             TheGameMode.I.User?.AddItem(extra);
         }
 
+        Close();
+    }
+
+    /// <summary>What the report button does: back to the lobby, which then shows the run's report.</summary>
+    public void OpenReport()
+    {
+        RunHistory.Of(World).RequestReport();
         Close();
     }
 

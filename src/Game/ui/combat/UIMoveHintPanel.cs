@@ -65,7 +65,7 @@ public sealed class UIMoveHintPanel : UIBehaviour, IPointerDownHandler, IDragHan
             Dismiss();
     }
 
-    /// <summary>Drag for the pointer, the movement keys for the keyboard, the stick for a pad.</summary>
+    /// <summary>Every way in for the pointer, the movement keys for the keyboard, the stick for a pad.</summary>
     private void RefreshText()
     {
         if (HintText is null || Locale.I is null)
@@ -74,7 +74,8 @@ public sealed class UIMoveHintPanel : UIBehaviour, IPointerDownHandler, IDragHan
         {
             InputDevice.Keyboard => Locale.GetText("SID_MOVE_HINT_KEYS").Replace("{0}", KeyBindings.Current.MoveKeysLabel, StringComparison.Ordinal),
             InputDevice.Gamepad => Locale.GetText("SID_MOVE_HINT_PAD"),
-            _ => Locale.GetText("SID_MOVE_HINT"),
+            // A pointer on a desktop: the keys and a pad work as well, so the line names them too.
+            _ => Locale.GetText("SID_MOVE_HINT").Replace("{0}", KeyBindings.Current.MoveKeysLabel, StringComparison.Ordinal),
         };
         if (HintText.Content != line)
             HintText.Content = line;
