@@ -316,7 +316,7 @@ public sealed record AppOptions
     /// <summary>What a replay carries itself (or what would change the run it replays).</summary>
     private static readonly string[] ReplayDecides =
     [
-        "--record", "--autoplay", "--start", "--seed", "--grant", "--now", "--debug", "--daily", "--lang", "--ads", "--gallery", "--until",
+        "--record", "--autoplay", "--start", "--seed", "--grant", "--now", "--debug", "--daily", "--lang", "--ads", "--gallery", "--until", "--stress", "--no-governor",
     ];
 
     /// <summary>What is wrong with the balance laboratory's options, or null.</summary>

@@ -53,6 +53,8 @@ internal static class ReplaySession
         Now = replay.ClockStart,
         Start = replay.StartCombat ? "combat" : null,
         Daily = replay.StartDaily,
+        Stress = replay.Stress,
+        NoGovernor = replay.NoGovernor,
     };
 
     /// <summary>
@@ -91,6 +93,8 @@ internal static class ReplaySession
         {
             StartCombat = options.Start == "combat" && !options.Autoplay,
             StartDaily = options.Daily,
+            Stress = options.Stress,
+            NoGovernor = options.NoGovernor,
         };
         var recorder = ReplayRecorder.Install(world, start);
         recorder.RunEnded += (recorded, result) =>

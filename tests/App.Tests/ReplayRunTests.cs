@@ -109,6 +109,33 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_stress_session_replays_with_its_merges_and_the_frame_load_marks_it_recorded_steer_the_playback()
+    {
+        var file = Path.Combine(_dir, "stress.swreplay");
+        var (code, recorded, errors) = Run(["--headless", "--autoplay", "--seed", "1", "--seconds", "80", "--stress", "8",
+            "--record", file, "--data-dir", Path.Combine(_dir, "a")]);
+        Assert.True(code == 0, errors);
+        var governor = JsonDocument.Parse(SummaryLine(recorded)["summary ".Length..]).RootElement.GetProperty("governor");
+        Assert.True(governor.GetProperty("enemiesMerged").GetInt32() > 0, SummaryLine(recorded));
+
+        var (replayCode, replayed, replayErrors) = Run(["--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "b")]);
+        Assert.True(replayCode == 0, replayErrors);
+        Assert.Equal(SummaryLine(recorded), SummaryLine(replayed));
+
+        // A window that ran slow would have marked its frames: the marks survive the file, and the playback merges
+        // on them as the recorded window did, so a replay marked differently no longer plays the same run.
+        var replay = ReplayFormat.ReadFile(file);
+        Assert.Equal(8, replay.Stress);
+        var frames = replay.Frames.Select(f => f with { OverBudget = true }).ToList();
+        var marked = ReplayFormat.Read(ReplayFormat.ToBytes(Copy(replay, frames: frames)));
+        Assert.All(marked.Frames, f => Assert.True(f.OverBudget));
+        File.WriteAllBytes(file, ReplayFormat.ToBytes(Copy(replay, frames: frames)));
+        var (markedCode, _, markedErrors) = Run(["--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "c")]);
+        Assert.Equal(AppRunner.ExitReplay, markedCode);
+        Assert.Contains("The replay diverges at tick", markedErrors);
+    }
+
+    [Fact]
     public void A_replay_of_other_content_is_refused_by_the_executable()
     {
         var file = Record(seed: 1, seconds: 20);
@@ -146,7 +173,7 @@ public sealed class ReplayRunTests : IDisposable
     [InlineData("text", "The file is not a Swarmbreak replay.")]
     [InlineData("cut", "The replay is damaged: its body is not the length its header gives.")]
     [InlineData("flipped", "The replay is damaged: its body does not match its checksum.")]
-    [InlineData("format", "The replay is in format 9; this game reads format 1.")]
+    [InlineData("format", "The replay is in format 9; this game reads format 2.")]
     [InlineData("missing", "There is no replay file")]
     [InlineData("folder", "cannot be read")]
     public void A_damaged_or_foreign_file_is_refused_in_one_line_and_never_crashes(string damage, string expected)
@@ -237,6 +264,8 @@ public sealed class ReplayRunTests : IDisposable
         DebugOverlays = replay.DebugOverlays,
         StartCombat = replay.StartCombat,
         StartDaily = replay.StartDaily,
+        Stress = replay.Stress,
+        NoGovernor = replay.NoGovernor,
         Grants = replay.Grants,
         Profile = replay.Profile,
         RunStartTick = replay.RunStartTick,

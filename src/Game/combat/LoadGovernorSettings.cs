@@ -33,6 +33,23 @@ public sealed class LoadGovernorSettings
     /// </summary>
     public bool WatchFrameTime { get; set; }
 
+    /// <summary>
+    /// Did the last frame's update take longer than its budget? Sampled once a tick from the frame's cost, or
+    /// set from the recording while a replay plays, so a replayed run merges exactly where the recorded one did.
+    /// </summary>
+    public bool OverBudgetThisTick { get; set; }
+
+    /// <summary>A replay sets <see cref="OverBudgetThisTick"/> itself: the frame's own cost is not looked at.</summary>
+    public bool FromRecording { get; set; }
+
+    /// <summary>Reads the last frame's cost into <see cref="OverBudgetThisTick"/> (the same answer all through a tick).</summary>
+    public bool SampleFrame()
+    {
+        if (!FromRecording)
+            OverBudgetThisTick = WatchFrameTime && _world.UpdateMilliseconds > UpdateBudgetMilliseconds;
+        return OverBudgetThisTick;
+    }
+
     /// <summary>The refresh rate held to, stored; one of <see cref="TargetRates"/>.</summary>
     public int TargetHz
     {

@@ -31,6 +31,12 @@ public sealed class Replay
     /// <summary>The session started the day's daily run by itself once the lobby was up.</summary>
     public bool StartDaily { get; init; }
 
+    /// <summary>The enemy limit and spawn amounts were multiplied by this (a stress run); 1 in normal play.</summary>
+    public int Stress { get; init; } = 1;
+
+    /// <summary>The load governor was kept from merging.</summary>
+    public bool NoGovernor { get; init; }
+
     public IReadOnlyList<AbilityUIDLevelpair> Grants { get; init; } = [];
 
     /// <summary>The stored profile before the first tick: every key with an int, a float or a string.</summary>

@@ -16,7 +16,7 @@ namespace KELT;
 /// </summary>
 public static class ReplayFormat
 {
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
     public const int MaxFileBytes = 16 * 1024 * 1024;
     public const int MaxBodyBytes = 256 * 1024 * 1024;
 
@@ -27,9 +27,12 @@ public static class ReplayFormat
     public const int MaxTextBytes = 1024 * 1024;
     public const int MaxScreenSide = 16_384;
 
+    /// <summary>The largest stress factor the command line takes.</summary>
+    public const int MaxStress = 64;
+
     private static ReadOnlySpan<byte> Magic => "SWBREPLY"u8;
 
-    private const int FrameBytes = 8 + (2 * SnapshotBytes) + 4 + 4 + 4;
+    private const int FrameBytes = 8 + (2 * SnapshotBytes) + 4 + 4 + 4 + 1;
     private const int SnapshotBytes = 8 + 8 + 4 + 4 + 1 + 1 + 8 + 8 + 1 + 1 + 1 + 1 + 1;
     private const long MaxDeltaTicks = Clock.TicksPerSecond;
 
@@ -143,7 +146,8 @@ public static class ReplayFormat
     {
         w.Write(replay.Seed);
         w.Write(replay.ClockStart.UtcTicks);
-        w.Write((byte)((replay.DebugOverlays ? 1 : 0) | (replay.StartCombat ? 2 : 0) | (replay.StartDaily ? 4 : 0)));
+        w.Write((byte)((replay.DebugOverlays ? 1 : 0) | (replay.StartCombat ? 2 : 0) | (replay.StartDaily ? 4 : 0) | (replay.NoGovernor ? 8 : 0)));
+        w.Write((byte)replay.Stress);
         w.Write((byte)replay.Grants.Count);
         foreach (var grant in replay.Grants)
         {
@@ -200,8 +204,11 @@ public static class ReplayFormat
         if (clockTicks < DateTimeOffset.MinValue.UtcTicks || clockTicks > DateTimeOffset.MaxValue.UtcTicks)
             throw new ReplayException("The replay is damaged: its clock is out of range.");
         var flags = r.ReadByte();
-        if (flags > 7 || (flags & 6) == 6)
+        if (flags > 15 || (flags & 6) == 6)
             throw new ReplayException("The replay is damaged: it sets options this game does not know.");
+        var stress = r.ReadByte();
+        if (stress is < 1 or > MaxStress)
+            throw new ReplayException($"The replay is damaged: its stress factor {stress} is outside 1-{MaxStress}.");
         var grantCount = r.ReadByte();
         var grants = new List<AbilityUIDLevelpair>(grantCount);
         for (var i = 0; i < grantCount; i++)
@@ -274,6 +281,8 @@ public static class ReplayFormat
             DebugOverlays = (flags & 1) != 0,
             StartCombat = (flags & 2) != 0,
             StartDaily = (flags & 4) != 0,
+            NoGovernor = (flags & 8) != 0,
+            Stress = stress,
             Grants = grants,
             Profile = profile,
             RunStartTick = runStart,
@@ -324,6 +333,7 @@ public static class ReplayFormat
         BitConverter.TryWriteBytes(rest, frame.ScreenWidth);
         BitConverter.TryWriteBytes(rest[4..], frame.ScreenHeight);
         BitConverter.TryWriteBytes(rest[8..], frame.DpiScale);
+        rest[12] = Flag(frame.OverBudget);
     }
 
     private static void Encode(in InputSnapshot s, Span<byte> to)
@@ -356,7 +366,10 @@ public static class ReplayFormat
         var dpi = BitConverter.ToSingle(rest[8..]);
         if (width is < 1 or > MaxScreenSide || height is < 1 or > MaxScreenSide || !float.IsFinite(dpi) || dpi is <= 0 or > 16)
             throw new ReplayException($"The replay is damaged: the view at tick {tick} has no usable size.");
-        return new ReplayFrame(delta, DecodeSnapshot(from[8..], tick), DecodeSnapshot(from[(8 + SnapshotBytes)..], tick), width, height, dpi);
+        if (rest[12] > 1)
+            throw new ReplayException($"The replay is damaged: tick {tick} has an unknown load mark.");
+        return new ReplayFrame(delta, DecodeSnapshot(from[8..], tick), DecodeSnapshot(from[(8 + SnapshotBytes)..], tick), width, height, dpi,
+            rest[12] == 1);
     }
 
     private static InputSnapshot DecodeSnapshot(ReadOnlySpan<byte> from, int tick)

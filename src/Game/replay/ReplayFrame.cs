@@ -12,4 +12,5 @@ public readonly record struct ReplayFrame(
     InputSnapshot Seen,
     int ScreenWidth,
     int ScreenHeight,
-    float DpiScale);
+    float DpiScale,
+    bool OverBudget = false);

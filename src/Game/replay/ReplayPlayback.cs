@@ -72,8 +72,12 @@ public sealed class ReplayPlayback : IFrameSystem, IInputSource
 
     void IFrameSystem.Tick(World world)
     {
-        if (Current() is { } frame)
-            world.Input.Restore(frame.Seen);
+        if (Current() is not { } frame)
+            return;
+        world.Input.Restore(frame.Seen);
+        var load = LoadGovernorSettings.Of(world);
+        load.FromRecording = true;
+        load.OverBudgetThisTick = frame.OverBudget;
     }
 
     private ReplayFrame? Current()

@@ -72,7 +72,7 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
             _blocks.Add(new ReplayFrame[BlockTicks]);
         var screen = world.Screen;
         _blocks[^1][_count % BlockTicks] = new ReplayFrame(world.Clock.UnscaledDeltaTicks, _settled, world.Input.Capture(),
-            screen.Width, screen.Height, screen.DpiScale);
+            screen.Width, screen.Height, screen.DpiScale, LoadGovernorSettings.Of(world).SampleFrame());
         _count++;
     }
 
@@ -86,6 +86,8 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
         DebugOverlays = _start.DebugOverlays,
         StartCombat = _start.StartCombat,
         StartDaily = _start.StartDaily,
+        Stress = _start.Stress,
+        NoGovernor = _start.NoGovernor,
         Grants = _start.Grants,
         Profile = _start.Profile,
         RunStartTick = _runStartTick,

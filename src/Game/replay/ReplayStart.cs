@@ -17,4 +17,10 @@ public sealed record ReplayStart(
 
     /// <summary>The daily run was started by the session itself (--daily), not through input.</summary>
     public bool StartDaily { get; init; }
+
+    /// <summary>The enemy limit and spawn amounts are multiplied by this (a stress run); 1 in normal play.</summary>
+    public int Stress { get; init; } = 1;
+
+    /// <summary>The load governor is kept from merging.</summary>
+    public bool NoGovernor { get; init; }
 }

@@ -128,8 +128,8 @@ public sealed class LoadGovernor : Behaviour
     protected override void Update()
     {
         var settings = LoadGovernorSettings.Of(World);
-        if (settings.WatchFrameTime)
-            WatchFrame(World.UpdateMilliseconds > settings.UpdateBudgetMilliseconds);
+        if (settings.WatchFrameTime || settings.FromRecording)
+            WatchFrame(settings.SampleFrame());
         _sinceTick += Time.DeltaTime;
         if (_sinceTick < TickSeconds)
             return;
