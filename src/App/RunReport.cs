@@ -65,6 +65,7 @@ internal static class RunReport
             ["framesOverBudget"] = governor?.FramesOverBudget ?? 0,
         });
         yield return new("xpLost", enemies?.XPController?.XPLost ?? 0);
+        yield return new("xpLeftBehind", enemies?.XPController?.XPLeftBehind ?? 0);
         if (DailyRun.Of(world).LastKit is { } daily)
             yield return new("daily", daily.Day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
     }

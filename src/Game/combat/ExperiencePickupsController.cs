@@ -46,7 +46,6 @@ public sealed class ExperiencePickupsController : Behaviour
     private readonly Dictionary<Pickup, int> _points = [];
     private readonly Dictionary<long, Pickup> _cells = [];
     private Vector2 _gemSize;
-    private int _carried;
     // Cached so that subscribing each gem does not make a new delegate.
     private Pickup.OnPickup? _onPickup;
 
@@ -61,23 +60,22 @@ public sealed class ExperiencePickupsController : Behaviour
     /// <summary>Points dropped while the field held its limit of gems: the one way experience is lost.</summary>
     public long XPLost { get; private set; }
 
-    /// <summary>Points on the field: lying, flying to the hero, or carried into the next gem; what was left when the run ended.</summary>
+    /// <summary>Points on the field: lying or flying to the hero; what was left when the run ended.</summary>
     public long XPOnField { get; private set; }
 
     /// <summary>Gems that were merged into another this run.</summary>
     public int GemsMerged { get; private set; }
 
-    /// <summary>Points of gems left behind with no other gem lying: the next gem dropped carries them.</summary>
-    public int XPCarried => _carried;
+    /// <summary>Points of gems the hero ran away from (out of its sight for good): the player's choice, not a loss to load.</summary>
+    public long XPLeftBehind { get; private set; }
 
     /// <summary>The points a gem on the field carries (0 for one that is not).</summary>
     public int PointsOf(Pickup InPickup) => _points.GetValueOrDefault(InPickup);
 
     public void BeginPlay()
     {
-        XPDropped = XPCollected = XPLost = XPOnField = 0;
+        XPDropped = XPCollected = XPLost = XPOnField = XPLeftBehind = 0;
         GemsMerged = 0;
-        _carried = 0;
         _points.Clear();
         SpawnedXP.Clear();
         IntermidiateContainer.Clear();
@@ -135,8 +133,7 @@ public sealed class ExperiencePickupsController : Behaviour
         SpawnedXP.Add(pickup);
         pickup.EventOnPickup += _onPickup;
         XPOnField += InPoints;
-        SetPoints(pickup, InPoints + _carried);
-        _carried = 0;
+        SetPoints(pickup, InPoints);
     }
 
     /// <summary>
@@ -210,10 +207,7 @@ public sealed class ExperiencePickupsController : Behaviour
         _magnet.Clear();
     }
 
-    /// <summary>
-    /// A gem the hero left behind goes, but not its points: they join the lying gem nearest the hero, or the
-    /// next gem dropped when none lies.
-    /// </summary>
+    /// <summary>A gem the hero left behind goes with its points, which the books keep as left behind.</summary>
     public void DestroyPickup(Pickup? InPickup)
     {
         if (InPickup is null || !SpawnedXP.Remove(InPickup))
@@ -221,10 +215,8 @@ public sealed class ExperiencePickupsController : Behaviour
         InPickup.EventOnPickup -= _onPickup;
         var points = _points.GetValueOrDefault(InPickup, 1);
         _points.Remove(InPickup);
-        if (NearestLyingGem(HeroPosition()) is { } nearest)
-            SetPoints(nearest, _points.GetValueOrDefault(nearest, 1) + points);
-        else
-            _carried += points;
+        XPLeftBehind += points;
+        XPOnField -= points;
         InPickup.GameObject.PoolDestroy();
     }
 
@@ -281,23 +273,6 @@ public sealed class ExperiencePickupsController : Behaviour
         InGem.EventOnPickup -= _onPickup;
         InGem.GameObject.PoolDestroy();
         GemsMerged++;
-    }
-
-    private Pickup? NearestLyingGem(Vector3 InPoint)
-    {
-        Pickup? nearest = null;
-        var best = float.MaxValue;
-        foreach (var gem in SpawnedXP)
-        {
-            var d = Vector3.DistanceSquared(gem.Transform.Position, InPoint);
-            if (d < best)
-            {
-                best = d;
-                nearest = gem;
-            }
-        }
-
-        return nearest;
     }
 
     /// <summary>Records a gem's points and draws a gem of many points a little larger.</summary>

@@ -171,9 +171,9 @@ public sealed class ExperiencePickupsTests : IDisposable
     /// <summary>What the books say lies on the field against the points the gems really carry.</summary>
     private void AssertBooksBalance()
     {
-        var carried = _xp.SpawnedXP.Concat(_xp.PickedUp).Sum(_xp.PointsOf) + _xp.XPCarried;
+        var carried = _xp.SpawnedXP.Concat(_xp.PickedUp).Sum(_xp.PointsOf);
         Assert.Equal(_xp.XPOnField, carried);
-        Assert.Equal(_xp.XPDropped, _xp.XPCollected + _xp.XPOnField + _xp.XPLost);
+        Assert.Equal(_xp.XPDropped, _xp.XPCollected + _xp.XPOnField + _xp.XPLost + _xp.XPLeftBehind);
     }
 
     [Theory]
@@ -225,7 +225,7 @@ public sealed class ExperiencePickupsTests : IDisposable
     }
 
     [Fact]
-    public void A_merged_gem_flies_in_with_all_its_points_and_a_gem_left_behind_hands_its_points_on()
+    public void A_merged_gem_flies_in_with_all_its_points_and_a_gem_left_behind_is_booked_as_left_behind()
     {
         _xp.XPObjectsLimit = 5;
         var near = Drop(new Vector3(0f, 1f, 0f));
@@ -236,18 +236,12 @@ public sealed class ExperiencePickupsTests : IDisposable
         Assert.Equal(5, _xp.PointsOf(behind));
 
         _xp.DestroyPickup(behind);
-        Assert.Equal(6, _xp.PointsOf(near));
+        Assert.Equal(5, _xp.XPLeftBehind);
+        Assert.Equal(1, _xp.PointsOf(near));
         near.PickMeUp(null);
         _xp.DestroyPickup(near); // a flying gem is not left behind
-        Assert.Equal(6, _xp.PointsOf(near));
-
-        // With nothing lying, a gem left behind is carried into the next one dropped.
-        var lone = Drop(new Vector3(50f, 0f, 0f));
-        _xp.DestroyPickup(lone);
-        Assert.Equal(1, _xp.XPCarried);
-        var next = Drop(new Vector3(0f, 2f, 0f));
-        Assert.Equal(2, _xp.PointsOf(next));
-        Assert.Equal(0, _xp.XPCarried);
+        Assert.Equal(1, _xp.PointsOf(near));
+        Assert.Equal(5, _xp.XPLeftBehind);
         AssertBooksBalance();
     }
 }

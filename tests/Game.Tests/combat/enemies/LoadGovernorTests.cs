@@ -9,9 +9,9 @@ public class LoadGovernorTests
 {
     private static void AssertBooksBalance(ExperiencePickupsController xp)
     {
-        var lying = xp.SpawnedXP.Concat(xp.PickedUp).Sum(xp.PointsOf) + xp.XPCarried;
+        var lying = xp.SpawnedXP.Concat(xp.PickedUp).Sum(xp.PointsOf);
         Assert.Equal(xp.XPOnField, lying);
-        Assert.Equal(xp.XPDropped, xp.XPCollected + xp.XPOnField + xp.XPLost);
+        Assert.Equal(xp.XPDropped, xp.XPCollected + xp.XPOnField + xp.XPLost + xp.XPLeftBehind);
     }
 
     private static EnemyUnit SpawnAt(CombatRun run, string uid, Vector3 at)
