@@ -12,7 +12,7 @@ namespace KELT;
 public sealed class LoadGovernor : Behaviour
 {
     /// <summary>Enemies on the field (objects, an elite counting once) from which the governor merges.</summary>
-    public int EnemyThreshold = 400;
+    public int EnemyThreshold = 800;
 
     /// <summary>A merge pass stops once the field is down to this share of the threshold (or of the field, when only slow).</summary>
     public float MergeDownToShare = 0.75f;
