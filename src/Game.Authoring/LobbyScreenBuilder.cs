@@ -76,8 +76,9 @@ public static class LobbyScreenBuilder
         trophies.GameObject.AddComponent<UIuserTrophiesButton>();
         screen.LobbyDefaultElements.Add(Pop(trophies, 0.3f, 0.1f));
 
-        // The day's name is longer in Russian: a smaller caption keeps it on one line.
-        var daily = SideButton(root, atlas, "Daily", LobbyIconArt.Calendar, "SID_DAILY_RUN", Alignment.TopLeft, new Vector2(34, 790), 30);
+        // Beside the mission picture, clear of the trophy road below. The day's name is longer in Russian: a smaller
+        // caption keeps it on one line.
+        var daily = SideButton(root, atlas, "Daily", LobbyIconArt.Calendar, "SID_DAILY_RUN", Alignment.TopLeft, new Vector2(34, 392), 30);
         var dailyRun = daily.GameObject.AddComponent<UIDailyRunButton>();
         var ribbon = Image(daily.Transform, "BestRibbon", atlas["ui_panel_dark"], new Color(1f, 1f, 1f, 0.92f), sliced: true);
         ribbon.Place(Alignment.BottomCenter, new Vector2(0, 104), new Vector2(230, 96));
@@ -85,7 +86,7 @@ public static class LobbyScreenBuilder
         dailyRun.Best = Label(ribbon.Transform, "Best", "", 28, color: Palette.Gold, outline: 3f);
         dailyRun.Best.Fill(6, 4, 6, 8);
         screen.LobbyDefaultElements.Add(Pop(daily, 0.3f, 0.05f));
-        var replays = SideButton(root, atlas, "Replays", LobbyIconArt.Replay, "SID_REPLAYS", Alignment.TopRight, new Vector2(-34, 790));
+        var replays = SideButton(root, atlas, "Replays", LobbyIconArt.Replay, "SID_REPLAYS", Alignment.TopRight, new Vector2(-34, 392));
         var replaysButton = replays.GameObject.AddComponent<UIReplaysButton>();
         screen.LobbyDefaultElements.Add(Pop(replays, 0.3f, 0.1f));
 

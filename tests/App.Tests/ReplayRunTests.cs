@@ -112,7 +112,7 @@ public sealed class ReplayRunTests : IDisposable
     public void A_stress_session_replays_with_its_merges_and_the_frame_load_marks_it_recorded_steer_the_playback()
     {
         var file = Path.Combine(_dir, "stress.swreplay");
-        var (code, recorded, errors) = Run(["--headless", "--autoplay", "--seed", "1", "--seconds", "80", "--stress", "8",
+        var (code, recorded, errors) = Run(["--headless", "--autoplay", "--seed", "1", "--seconds", "120", "--stress", "16",
             "--record", file, "--data-dir", Path.Combine(_dir, "a")]);
         Assert.True(code == 0, errors);
         var governor = JsonDocument.Parse(SummaryLine(recorded)["summary ".Length..]).RootElement.GetProperty("governor");
@@ -125,7 +125,7 @@ public sealed class ReplayRunTests : IDisposable
         // A window that ran slow would have marked its frames: the marks survive the file, and the playback merges
         // on them as the recorded window did, so a replay marked differently no longer plays the same run.
         var replay = ReplayFormat.ReadFile(file);
-        Assert.Equal(8, replay.Stress);
+        Assert.Equal(16, replay.Stress);
         var frames = replay.Frames.Select(f => f with { OverBudget = true }).ToList();
         var marked = ReplayFormat.Read(ReplayFormat.ToBytes(Copy(replay, frames: frames)));
         Assert.All(marked.Frames, f => Assert.True(f.OverBudget));
