@@ -63,25 +63,13 @@ public static class LobbyPanelsBuilder
         desktop.RussianButton = LanguageButton(box.Transform, atlas, "Russian", "Русский", new Vector2(150, 860));
         desktop.LanguageColors = [.. LanguageButtons];
 
-        var (controls, controlsLabel) = Button(box.Transform, "Controls", atlas["ui_button_blue"], "", 40);
-        controls.Place(Alignment.TopCenter, new Vector2(-300, 990), new Vector2(290, 120));
-        controlsLabel.Localize("SID_CONTROLS");
-        controls.GameObject.AddComponent<ButtonClickSound>();
-        panel.ControlsButton = controls;
+        // The screens reached from the settings, one row of three.
+        panel.ControlsButton = ScreenButton(box.Transform, atlas, "Controls", "SID_CONTROLS", -300);
         panel.Controls = Controls(panels, atlas);
-        var (saves, savesLabel) = Button(box.Transform, "Saves", atlas["ui_button_blue"], "", 40);
-        saves.Place(Alignment.TopCenter, new Vector2(300, 990), new Vector2(290, 120));
-        savesLabel.Localize("SID_SAVES");
-        saves.GameObject.AddComponent<ButtonClickSound>();
-        panel.SavesButton = saves;
-        panel.Saves = ReportPanelsBuilder.Saves(panels, atlas);
-
-        var (display, displayLabel) = Button(box.Transform, "Display", atlas["ui_button_blue"], "", 40);
-        display.Place(Alignment.TopCenter, new Vector2(0, 990), new Vector2(290, 120));
-        displayLabel.Localize("SID_DISPLAY");
-        display.GameObject.AddComponent<ButtonClickSound>();
-        panel.DisplayButton = display;
+        panel.DisplayButton = ScreenButton(box.Transform, atlas, "Display", "SID_DISPLAY", 0);
         panel.Display = Display(panels, atlas);
+        panel.SavesButton = ScreenButton(box.Transform, atlas, "Saves", "SID_SAVES", 300);
+        panel.Saves = ReportPanelsBuilder.Saves(panels, atlas);
 
         var (quit, quitLabel) = Button(box.Transform, "Quit", atlas["ui_button_orange"], "", 54);
         quit.Place(Alignment.BottomCenter, new Vector2(0, -60), new Vector2(620, 150));
@@ -93,6 +81,15 @@ public static class LobbyPanelsBuilder
         quit.GameObject.AddComponent<ButtonClickSound>();
         desktop.QuitButton = quit;
         return panel;
+    }
+
+    private static Button ScreenButton(Transform box, SpriteAtlas atlas, string name, string caption, float x)
+    {
+        var (button, label) = Button(box, name, atlas["ui_button_blue"], "", 40);
+        button.Place(Alignment.TopCenter, new Vector2(x, 990), new Vector2(290, 120));
+        label.Localize(caption);
+        button.GameObject.AddComponent<ButtonClickSound>();
+        return button;
     }
 
     /// <summary>The display screen: hit numbers, screen shake and the colour-safe preset as switches, the own effects' opacity as a step button.</summary>

@@ -157,9 +157,7 @@ public sealed partial class CombatGameStateController : GameStateController
             EnemiesController.EventOnBossKill -= EnemiesControllerOnEventOnBossKill;
         KELTStatics.Analytics_CombatEndEvent(InResult);
         ResultData = result;
-        var daily = DailyRun.Of(World);
-        daily.RunOver(result, State);
-        State.Daily = daily.Active;
+        DailyRun.Of(World).RunOver(result, State);
         RunHistory.Of(World).Store.Record(RunRecord.Of(this, result, GameClock.UtcNow));
         CombatOverInternal(result, TheGameMode.GetCancellationToken()).Forget(this);
     }

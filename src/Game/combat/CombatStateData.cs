@@ -36,9 +36,6 @@ public sealed partial class CombatStateData
     /// </summary>
     public FellReport? Fell => FellAt is { } at ? FellReport.Of(HeroHits, at) : null;
 
-    /// <summary>The run is the day's run (one seed for everyone that day); kept with the run in the history.</summary>
-    public bool Daily;
-
     /// <summary>The arena variant of this run (0, 1 or 2); it also picks the enemies' looks.</summary>
     public int envID;
 

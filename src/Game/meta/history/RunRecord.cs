@@ -67,7 +67,7 @@ public sealed record RunRecord
             Kills = InResult.KillsCount,
             Level = state.LevelProgress.CurrentLevel,
             Coins = coins,
-            Daily = state.Daily,
+            Daily = DailyRun.Of(InCombat.World).Active,
             DamageByAbility = damage,
             Timeline = [.. state.Timeline.Samples],
             FellSources = fell is null ? [] : [.. fell.Sources],
