@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Swarmbreak.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -9,10 +10,14 @@ internal sealed class AtlasTextures : IDisposable
 {
     private readonly Dictionary<SpriteAtlas, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Wall time spent uploading atlases so far.</summary>
+    public double UploadMilliseconds { get; private set; }
+
     public unsafe Texture2D Get(SpriteAtlas atlas)
     {
         if (_textures.TryGetValue(atlas, out var texture))
             return texture;
+        var started = Stopwatch.GetTimestamp();
         fixed (byte* pixels = atlas.Pixels)
         {
             var image = new Image
@@ -29,6 +34,7 @@ internal sealed class AtlasTextures : IDisposable
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[atlas] = texture;
+        UploadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         return texture;
     }
 

@@ -45,6 +45,9 @@ public sealed class DesktopHost : IDisposable
 
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>Wall time spent uploading sprite atlases to the GPU so far (each atlas once, at its first draw).</summary>
+    public double TextureUploadMilliseconds => Textures.UploadMilliseconds;
+
     public int LastWorldDraws => _worldRenderer?.LastDrawn ?? 0;
 
     public event Action? WindowOpened;
@@ -94,12 +97,15 @@ public sealed class DesktopHost : IDisposable
         WindowOpened?.Invoke();
     }
 
-    /// <summary>Runs until the window closes or the frame budget is spent.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs until the window closes or the frame budget is spent; with a pacer (given here or in the options),
+    /// the pacer says how many frames each drawn frame advances.
+    /// </summary>
+    public void Run(IFramePacer? pacerNow = null)
     {
         if (!_open)
             Open();
-        if (_options.Pacer is { } pacer)
+        if ((pacerNow ?? _options.Pacer) is { } pacer)
         {
             RunPaced(pacer);
             return;

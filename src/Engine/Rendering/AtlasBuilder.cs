@@ -23,6 +23,14 @@ public sealed class AtlasBuilder
         return this;
     }
 
+    /// <summary>Takes over every image of <paramref name="other"/> (painted apart, perhaps on another thread), in its order.</summary>
+    public AtlasBuilder AddAll(AtlasBuilder other)
+    {
+        foreach (var e in other._entries)
+            Add(e.Name, e.Image, e.Pivot, e.PixelsPerUnit, e.Border);
+        return this;
+    }
+
     public SpriteAtlas Build(int maxSize = 4096)
     {
         var order = _entries.OrderByDescending(e => e.Image.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
@@ -78,13 +86,15 @@ public sealed class AtlasBuilder
             var img = e.Image;
             for (var y = -Padding; y < img.Height + Padding; y++)
             {
+                // The image's row (the nearest one in the padding above and below), then its end pixels extruded sideways.
                 var sy = Math.Clamp(y, 0, img.Height - 1);
-                for (var x = -Padding; x < img.Width + Padding; x++)
+                var row = sy * img.Width * 4;
+                var dst = ((py + y) * width + px) * 4;
+                Buffer.BlockCopy(img.Pixels, row, pixels, dst, img.Width * 4);
+                for (var x = 1; x <= Padding; x++)
                 {
-                    var sx = Math.Clamp(x, 0, img.Width - 1);
-                    var src = (sy * img.Width + sx) * 4;
-                    var dst = ((py + y) * width + px + x) * 4;
-                    Buffer.BlockCopy(img.Pixels, src, pixels, dst, 4);
+                    Buffer.BlockCopy(img.Pixels, row, pixels, dst - x * 4, 4);
+                    Buffer.BlockCopy(img.Pixels, row + (img.Width - 1) * 4, pixels, dst + (img.Width - 1 + x) * 4, 4);
                 }
             }
 
