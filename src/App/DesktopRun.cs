@@ -1,3 +1,4 @@
+using System.Runtime;
 using KELT;
 using KELT.Authoring;
 using Swarmbreak.Engine.Core;
@@ -24,6 +25,8 @@ internal static class DesktopRun
             FastForward = options.ScreenshotPath is not null,
             StopWhen = options.Until is { } screen ? ScreenWatch.For(world, screen) : null,
             Icon = WindowIcon(),
+            // This window alone draws the game's atlas: its pixels (tens of megabytes) need not stay once on the GPU.
+            ReleaseAtlasPixels = true,
         };
         var host = new DesktopHost(world, desktop);
         try
@@ -45,14 +48,21 @@ internal static class DesktopRun
         ReplayPlayback? playback, StartupWatch? watch)
     {
         var host = window.Host;
-        if (watch is not null && world.Render is { } draw)
+        if (world.Render is { } draw)
         {
+            var drawn = false;
             world.Render = w =>
             {
                 draw(w);
-                watch.Drawn();
+                watch?.Drawn();
+                if (!drawn)
+                {
+                    drawn = true;
+                    ReturnStartupMemory();
+                }
             };
-            watch.GpuUploadMilliseconds = () => host.TextureUploadMilliseconds;
+            if (watch is not null)
+                watch.GpuUploadMilliseconds = () => host.TextureUploadMilliseconds;
         }
 
         // The window's devices are read through the recorder, or not at all while a recording plays. The recorder
@@ -89,6 +99,17 @@ internal static class DesktopRun
         }
 
         return host.FramesRun;
+    }
+
+    /// <summary>
+    /// After the first frame, with the art on the GPU: everything the start made and dropped (every painted image,
+    /// the atlas's own pixels, the content's text) goes back to the system in one compacting collection, while the
+    /// loading screen's authored wait covers its few milliseconds.
+    /// </summary>
+    private static void ReturnStartupMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static (int, int, byte[]) WindowIcon()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KELT;
 using KELT.Authoring;
 using LoomKit;
@@ -107,6 +108,11 @@ internal sealed class StartupWatch : IFrameSystem
         _world.Scenes.SceneUnloaded -= OnSceneUnloaded;
         _world.Scenes.SceneLoaded -= OnSceneLoaded;
         _world.Log.Info(_timeline.Describe());
+        var gc = GC.GetGCMemoryInfo();
+        const double mib = 1024 * 1024;
+        _world.Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "Memory at the lobby: resident {0:F0} MiB, the managed heap {1:F0} MiB ({2:F0} MiB committed).",
+            System.Environment.WorkingSet / mib, gc.HeapSizeBytes / mib, gc.TotalCommittedBytes / mib));
     }
 
     private void OnSceneUnloaded(Scene scene)

@@ -5,8 +5,11 @@ using static Raylib_cs.Raylib;
 
 namespace Swarmbreak.Engine.Raylib;
 
-/// <summary>Uploads each atlas once and keeps its texture for the life of the window.</summary>
-internal sealed class AtlasTextures : IDisposable
+/// <summary>
+/// Uploads each atlas once and keeps its texture for the life of the window; asked to, lets the atlas's pixels go
+/// once they are on the GPU.
+/// </summary>
+internal sealed class AtlasTextures(bool releasePixels = false) : IDisposable
 {
     private readonly Dictionary<SpriteAtlas, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
 
@@ -31,6 +34,8 @@ internal sealed class AtlasTextures : IDisposable
             texture = LoadTextureFromImage(image);
         }
 
+        if (releasePixels)
+            atlas.ReleasePixels();
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[atlas] = texture;

@@ -31,11 +31,12 @@ public sealed class DesktopHost : IDisposable
     {
         _world = world;
         _options = options;
+        Textures = new AtlasTextures(options.ReleaseAtlasPixels);
     }
 
     public GameFont Font { get; private set; } = null!;
 
-    internal AtlasTextures Textures { get; } = new();
+    internal AtlasTextures Textures { get; }
 
     public Letterbox Viewport { get; private set; }
 
@@ -65,7 +66,10 @@ public sealed class DesktopHost : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game is drawn into a render texture of its own, and the window only shows that
+        // texture on one upright rectangle, whose edges multisampling would not change; four samples a pixel of the
+        // window's own framebuffer only cost memory.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
         // Without a display raylib returns without a window, and the next drawing call would crash.
         if (!IsWindowReady())

@@ -78,7 +78,8 @@ public sealed class AtlasBuilder
         var height = 1;
         foreach (var (e, _, y) in placed)
             height = Math.Max(height, y + e.Image.Height + Padding);
-        height = (int)BitOperations.RoundUpToPowerOf2((uint)height);
+        // As tall as the sprites need, not the next power of two: the GPU takes any size, and the rows past the last
+        // shelf were nearly half of the game's atlas, in memory and on the GPU.
         var pixels = new byte[width * height * 4];
         var atlas = new SpriteAtlas(width, height, pixels);
         foreach (var (e, px, py) in placed)

@@ -52,4 +52,19 @@ public sealed class AtlasBuilderTests
         // A name may come only once, whichever builder brings it.
         Assert.Throws<ArgumentException>(() => new AtlasBuilder().Add("a", a).AddAll(new AtlasBuilder().Add("a", b)));
     }
+
+    [Fact]
+    public void The_atlas_is_as_tall_as_its_sprites_need_and_its_pixels_may_be_let_go_once_uploaded()
+    {
+        var atlas = new AtlasBuilder().Add("tall", new PixelCanvas(10, 300)).Build();
+
+        // 300 rows and two of padding above and below: not rounded up to 512.
+        Assert.Equal(304, atlas.Height);
+        Assert.True(atlas.HasPixels);
+        atlas.ReleasePixels();
+        Assert.False(atlas.HasPixels);
+        // Reading them afterwards is a fault said plainly, never a blank image drawn as if it were the art.
+        Assert.Throws<InvalidOperationException>(() => atlas.Pixels);
+        Assert.Equal(new PixelRect(2, 2, 10, 300), atlas["tall"]!.Region);
+    }
 }
