@@ -43,9 +43,9 @@ public static class AppRunner
         if (options.Balance)
             return Balance.BalanceLab.Run(options, output, errors);
 
-        // The procedural art and sound take the longest part of the start: made on other threads while the data
-        // folder, the profile and the content are read.
-        var early = options.Gallery ? null : EarlyWork.Begin();
+        // The procedural art and sound take the longest part of the start: they are made, and the content read, on
+        // other threads while the data folder and the profile are opened and the window comes up.
+        var early = options.Gallery || options.ExportSave is not null || options.ImportSave is not null ? null : EarlyWork.Begin();
         if (UsableDataFolder(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName), errors) is not { } dataDir)
             return ExitDataFolderUnusable;
         Replay? replay = null;
