@@ -26,6 +26,7 @@ public static class AppRunner
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        var startup = StartupTimeline.Begin();
         if (!AppOptions.TryParse(args, out var options, out var error))
         {
             errors.WriteLine(error);
@@ -42,6 +43,9 @@ public static class AppRunner
         if (options.Balance)
             return Balance.BalanceLab.Run(options, output, errors);
 
+        // The procedural art and sound take the longest part of the start: they are made, and the content read, on
+        // other threads while the data folder and the profile are opened and the window comes up.
+        var early = options.Gallery || options.ExportSave is not null || options.ImportSave is not null ? null : EarlyWork.Begin();
         if (UsableDataFolder(options.DataDir ?? DataFolder.Default(AppOptions.DataFolderName), errors) is not { } dataDir)
             return ExitDataFolderUnusable;
         Replay? replay = null;
@@ -89,6 +93,11 @@ public static class AppRunner
         RunHistory.Of(world).Install(history);
         var mode = options.Headless ? "headless" : "windowed";
         world.Log.Info($"Swarmbreak starting {mode}, seed {options.Seed}, data in {dataDir}");
+        startup.Mark("dataFolder");
+        // The window opens before the game is readied: it comes up while the art and sound are still being made.
+        using var window = options.Headless ? null : DesktopRun.Open(world, options, startup);
+        if (!options.Headless && window is null)
+            return ExitFailure;
         string first;
         ReplayRecorder? recorder = null;
         ReplayPlayback? playback = null;
@@ -99,7 +108,7 @@ public static class AppRunner
             if (options.Autoplay && options.GalleryPage == "tasks")
                 world.AddSystem(new Gallery.MetaPageBot());
         }
-        else if (ReplaySession.Prepare(world, ref options, gameDir, dataDir, replay, errors, out var badOption) is { } scene)
+        else if (ReplaySession.Prepare(world, ref options, gameDir, dataDir, replay, errors, out var badOption, early, startup) is { } scene)
         {
             first = scene.First;
             recorder = scene.Recorder;
@@ -115,6 +124,8 @@ public static class AppRunner
             return badOption ? ExitUsage : ExitBrokenContent;
         }
 
+        startup.Mark("gameSetup");
+        var watch = options.Gallery || playback is not null ? null : StartupWatch.Install(world, startup, windowed: !options.Headless);
         long frames;
         if (options.Headless)
         {
@@ -140,10 +151,9 @@ public static class AppRunner
         }
         else
         {
-            var result = DesktopRun.Run(world, options, first, recorder, playback);
-            if (result.Failed)
+            frames = DesktopRun.Run(window!, world, options, first, recorder, playback, watch);
+            if (options.ScreenshotPath is not null && !window!.ScreenshotWritten)
                 return ExitFailure;
-            frames = result.Frames;
         }
 
         var replayProblem = ReplaySession.Finish(world, options, recorder, playback, errors);
@@ -158,6 +168,8 @@ public static class AppRunner
         };
         foreach (var (key, value) in RunReport.Of(world))
             summary[key] = value;
+        if (options.Debug && startup.TotalMilliseconds is not null)
+            output.WriteLine("startup " + startup.ToJson());
         output.WriteLine("summary " + JsonSerializer.Serialize(summary));
         SaveAndSayGoodbye(world);
         return replayProblem ? ExitReplay : ExitOk;

@@ -1,3 +1,4 @@
+using System.Runtime;
 using KELT;
 using KELT.Authoring;
 using Swarmbreak.Engine.Core;
@@ -8,8 +9,11 @@ namespace Swarmbreak.App;
 /// <summary>The window path, kept apart so a headless run never touches the native library.</summary>
 internal static class DesktopRun
 {
-    public static (long Frames, bool Failed) Run(World world, AppOptions options, string firstScene, ReplayRecorder? recorder,
-        ReplayPlayback? playback)
+    /// <summary>
+    /// Opens the window before the game is readied, so that the window, its font and its audio device come up while
+    /// the art and sound are still being made on other threads. Null (said in the log) when no window can be opened.
+    /// </summary>
+    public static DesktopWindow? Open(World world, AppOptions options, StartupTimeline startup)
     {
         var desktop = new DesktopOptions
         {
@@ -21,21 +25,49 @@ internal static class DesktopRun
             FastForward = options.ScreenshotPath is not null,
             StopWhen = options.Until is { } screen ? ScreenWatch.For(world, screen) : null,
             Icon = WindowIcon(),
-            Pacer = playback is null ? null : ReplayWindow.Pacer(world, playback, options.ScreenshotPath is not null),
+            // This window alone draws the game's atlas: its pixels (tens of megabytes) need not stay once on the GPU.
+            ReleaseAtlasPixels = true,
         };
-        using var host = new DesktopHost(world, desktop);
+        var host = new DesktopHost(world, desktop);
         try
         {
             host.Open();
         }
         catch (WindowUnavailableException e)
         {
+            host.Dispose();
             world.Log.Error(e.Message);
-            return (0, true);
+            return null;
         }
 
-        // The window's devices are read through the recorder, or not at all while a recording plays.
-        if (recorder is not null)
+        startup.Mark("window");
+        return new DesktopWindow(host);
+    }
+
+    public static long Run(DesktopWindow window, World world, AppOptions options, string firstScene, ReplayRecorder? recorder,
+        ReplayPlayback? playback, StartupWatch? watch)
+    {
+        var host = window.Host;
+        if (world.Render is { } draw)
+        {
+            var drawn = false;
+            world.Render = w =>
+            {
+                draw(w);
+                watch?.Drawn();
+                if (!drawn)
+                {
+                    drawn = true;
+                    ReturnStartupMemory();
+                }
+            };
+            if (watch is not null)
+                watch.GpuUploadMilliseconds = () => host.TextureUploadMilliseconds;
+        }
+
+        // The window's devices are read through the recorder, or not at all while a recording plays. The recorder
+        // readied after the window opened already reads them.
+        if (recorder is not null && !ReferenceEquals(world.InputSource, recorder))
         {
             recorder.Inner = world.InputSource;
             world.InputSource = recorder;
@@ -49,11 +81,11 @@ internal static class DesktopRun
             LobbyScreens.OpenFor(world, until);
         using (world.Enter())
             world.Scenes.LoadNow(firstScene);
-        host.Run();
+        host.Run(playback is null ? null : ReplayWindow.Pacer(world, playback, options.ScreenshotPath is not null));
         if (playback is not null)
         {
             ReplaySession.EndAsRecorded(world, playback);
-            return (host.FramesRun, options.ScreenshotPath is not null && !host.ScreenshotWritten);
+            return host.FramesRun;
         }
 
         // Closing the window (or QUIT GAME) in the middle of a run leaves it as an exit, paid and then saved.
@@ -66,7 +98,18 @@ internal static class DesktopRun
             }
         }
 
-        return (host.FramesRun, options.ScreenshotPath is not null && !host.ScreenshotWritten);
+        return host.FramesRun;
+    }
+
+    /// <summary>
+    /// After the first frame, with the art on the GPU: everything the start made and dropped (every painted image,
+    /// the atlas's own pixels, the content's text) goes back to the system in one compacting collection, while the
+    /// loading screen's authored wait covers its few milliseconds.
+    /// </summary>
+    private static void ReturnStartupMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static (int, int, byte[]) WindowIcon()

@@ -23,7 +23,10 @@ internal static class GameSetup
     /// <paramref name="badOption"/> tells an option the content refutes (a skill to grant that does not exist)
     /// from broken content.
     /// </summary>
-    public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors, out bool badOption)
+    /// <param name="early">The art, sound and configuration, already being made (else they are made here).</param>
+    /// <param name="startup">Closes its phases as it goes, when given.</param>
+    public static string? Prepare(World world, AppOptions options, string dataDir, TextWriter errors, out bool badOption,
+        EarlyWork? early = null, StartupTimeline? startup = null)
     {
         badOption = false;
         if (ContentFolder(errors) is not { } content)
@@ -32,17 +35,32 @@ internal static class GameSetup
         // The fixed part of the save key is a setting: the environment may supply the build's own value.
         if (System.Environment.GetEnvironmentVariable(KeySuffixVariable) is { Length: > 0 } suffix)
             Persistence.KeySuffix = suffix;
-        var assets = GameAssets.Create();
+        GameAssets? assets = null;
+        GameAssets Assets()
+        {
+            startup?.Mark("content");
+            assets = early?.Assets.GetAwaiter().GetResult() ?? GameAssets.Create();
+            startup?.Mark("assetsWait");
+            startup?.Note("art", assets.ArtMilliseconds);
+            startup?.Note("sounds", assets.SoundMilliseconds);
+            return assets;
+        }
+
         ConfigSet configs;
         try
         {
-            configs = GameBootstrap.Prepare(world, content, assets, AdsModeFrom(world, options.Ads), dataDir);
+            // The configuration read early is used only if it was read from this same folder.
+            var readEarly = early?.ContentFolder == content ? early.Configs : null;
+            configs = GameBootstrap.Prepare(world, content, () => readEarly?.GetAwaiter().GetResult() ?? ConfigLoader.Load(content), Assets,
+                AdsModeFrom(world, options.Ads), dataDir);
         }
         catch (ConfigException e)
         {
             errors.WriteLine(e.Message);
             return null;
         }
+
+        startup?.Mark("prefabs");
 
         if ((UnknownGrant(options, configs.Abilities) ?? UnknownHero(options, configs.Units)) is { } unknown)
         {
@@ -53,7 +71,7 @@ internal static class GameSetup
         }
 
         using var scope = world.Enter();
-        world.Log.Info($"Art ({assets.Atlas.Sprites.Count} sprites) and {assets.GameClips.Count} game sounds made in {assets.BuildMilliseconds} ms.");
+        world.Log.Info($"Art ({assets!.Atlas.Sprites.Count} sprites) and {assets.GameClips.Count} game sounds made in {assets.BuildMilliseconds} ms (art {assets.ArtMilliseconds} ms, sounds {assets.SoundMilliseconds} ms, side by side).");
         if (options.Language is { } lang)
             Persistence.Lang = lang == "ru" ? Lang.ru : Lang.en;
         DebugOptions.Of(world).Overlays = options.Debug;

@@ -62,12 +62,12 @@ internal static class ReplaySession
     /// input seam, after the bot. A replay of other content is refused in <see cref="Prepared.Problem"/>.
     /// </summary>
     public static Prepared? Prepare(World world, ref AppOptions options, string gameDir, string dataDir, Replay? replay,
-        TextWriter errors, out bool badOption)
+        TextWriter errors, out bool badOption, EarlyWork? early = null, StartupTimeline? startup = null)
     {
         // The game's clock is part of what a session starts from, so a recorded one always starts at a known instant.
         if (replay is null && options.Now is null)
             options = options with { Now = DateTimeOffset.UtcNow };
-        if (GameSetup.Prepare(world, options, gameDir, errors, out badOption) is not { } first)
+        if (GameSetup.Prepare(world, options, gameDir, errors, out badOption, early, startup) is not { } first)
             return null;
         if (GameSetup.ContentFolder(errors) is not { } content)
             return null;

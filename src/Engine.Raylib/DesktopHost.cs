@@ -31,11 +31,12 @@ public sealed class DesktopHost : IDisposable
     {
         _world = world;
         _options = options;
+        Textures = new AtlasTextures(options.ReleaseAtlasPixels);
     }
 
     public GameFont Font { get; private set; } = null!;
 
-    internal AtlasTextures Textures { get; } = new();
+    internal AtlasTextures Textures { get; }
 
     public Letterbox Viewport { get; private set; }
 
@@ -44,6 +45,9 @@ public sealed class DesktopHost : IDisposable
     private bool _stopRequested;
 
     public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Wall time spent uploading sprite atlases to the GPU so far (each atlas once, at its first draw).</summary>
+    public double TextureUploadMilliseconds => Textures.UploadMilliseconds;
 
     public int LastWorldDraws => _worldRenderer?.LastDrawn ?? 0;
 
@@ -62,7 +66,10 @@ public sealed class DesktopHost : IDisposable
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game is drawn into a render texture of its own, and the window only shows that
+        // texture on one upright rectangle, whose edges multisampling would not change; four samples a pixel of the
+        // window's own framebuffer only cost memory.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
         // Without a display raylib returns without a window, and the next drawing call would crash.
         if (!IsWindowReady())
@@ -94,12 +101,15 @@ public sealed class DesktopHost : IDisposable
         WindowOpened?.Invoke();
     }
 
-    /// <summary>Runs until the window closes or the frame budget is spent.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs until the window closes or the frame budget is spent; with a pacer (given here or in the options),
+    /// the pacer says how many frames each drawn frame advances.
+    /// </summary>
+    public void Run(IFramePacer? pacerNow = null)
     {
         if (!_open)
             Open();
-        if (_options.Pacer is { } pacer)
+        if ((pacerNow ?? _options.Pacer) is { } pacer)
         {
             RunPaced(pacer);
             return;

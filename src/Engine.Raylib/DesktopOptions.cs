@@ -39,4 +39,10 @@ public sealed record DesktopOptions
 
     /// <summary>Frames advance by exactly 1/60 s regardless of the clock (screenshots, smoke tests).</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>
+    /// Let each atlas's pixels go once it is on the GPU (<see cref="Rendering.SpriteAtlas.ReleasePixels"/>): for a
+    /// program whose atlases are drawn by this one window only.
+    /// </summary>
+    public bool ReleaseAtlasPixels { get; init; }
 }

@@ -11,9 +11,23 @@ namespace KELT.Authoring;
 public static class GameBootstrap
 {
     /// <returns>The configuration as read, for callers that check their own input against it.</returns>
-    public static ConfigSet Prepare(World world, string contentDirectory, GameAssets assets, AdsMode ads, string? dataDirectory)
+    public static ConfigSet Prepare(World world, string contentDirectory, GameAssets assets, AdsMode ads, string? dataDirectory) =>
+        Prepare(world, contentDirectory, () => assets, ads, dataDirectory);
+
+    /// <param name="assets">Asked for once the configuration has been read: art still being made elsewhere is waited for only then.</param>
+    public static ConfigSet Prepare(World world, string contentDirectory, Func<GameAssets> assets, AdsMode ads, string? dataDirectory) =>
+        Prepare(world, contentDirectory, () => ConfigLoader.Load(contentDirectory), assets, ads, dataDirectory);
+
+    /// <param name="configs">The configuration of <paramref name="contentDirectory"/> (perhaps read on another thread); a broken one throws.</param>
+    public static ConfigSet Prepare(World world, string contentDirectory, Func<ConfigSet> configs, Func<GameAssets> assets, AdsMode ads,
+        string? dataDirectory)
     {
-        var configs = ConfigLoader.Load(contentDirectory);
+        var read = configs();
+        return Register(world, contentDirectory, read, assets(), ads, dataDirectory);
+    }
+
+    private static ConfigSet Register(World world, string contentDirectory, ConfigSet configs, GameAssets assets, AdsMode ads, string? dataDirectory)
+    {
         using var scope = world.Enter();
         LocaleFiles.Register(world, contentDirectory);
         world.Assets.RegisterPrefab(Configs.Template(configs));

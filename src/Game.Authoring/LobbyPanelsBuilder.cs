@@ -95,7 +95,7 @@ public static class LobbyPanelsBuilder
     /// <summary>The display screen: hit numbers, screen shake and the colour-safe preset as switches, the own effects' opacity as a step button.</summary>
     public static UIDisplaySettingsPanel Display(Transform panels, SpriteAtlas atlas)
     {
-        var (root, box, close) = Frame(panels, "Display", atlas, new Vector2(940, 1000), "SID_DISPLAY");
+        var (root, box, close) = Frame(panels, "Display", atlas, new Vector2(940, 1250), "SID_DISPLAY");
         var panel = root.GameObject.AddComponent<UIDisplaySettingsPanel>();
         panel.InnerPanel = PopElement(box);
         panel.CloseButton = close;
@@ -113,7 +113,16 @@ public static class LobbyPanelsBuilder
         opacity.GameObject.AddComponent<ButtonClickSound>();
         panel.EffectsOpacityButton = opacity;
         panel.EffectsOpacityLabel = opacityLabel;
-        Hint(box.Transform, "SID_DISPLAY_HINT", 740);
+
+        RowIcon(box.Transform, atlas, LobbyIconArt.Chart, 730);
+        RowLabel(box.Transform, "SID_TARGET_RATE", 730);
+        var (rate, rateLabel) = Button(box.Transform, "TargetRate", atlas["ui_button_blue"], "60 Hz", 46);
+        rate.Place(Alignment.TopRight, new Vector2(-60, 734), new Vector2(220, 104));
+        rate.GameObject.AddComponent<ButtonClickSound>();
+        panel.TargetRateButton = rate;
+        panel.TargetRateLabel = rateLabel;
+        // Six lines in Russian: the hint takes the box's foot.
+        Hint(box.Transform, "SID_DISPLAY_HINT", 870, 300);
         return panel;
     }
 
@@ -268,10 +277,10 @@ public static class LobbyPanelsBuilder
         return grid.Transform;
     }
 
-    private static void Hint(Transform box, string key, float top)
+    private static void Hint(Transform box, string key, float top, float height = 160)
     {
         var hint = Label(box, "Hint", "", 40, color: Palette.Hex("#C8CEDDFF"), outline: 3f);
-        hint.Place(Alignment.TopCenter, new Vector2(0, top), new Vector2(860, 160));
+        hint.Place(Alignment.TopCenter, new Vector2(0, top), new Vector2(860, height));
         hint.WordWrap = true;
         hint.Localize(key);
     }

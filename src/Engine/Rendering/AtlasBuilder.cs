@@ -23,6 +23,14 @@ public sealed class AtlasBuilder
         return this;
     }
 
+    /// <summary>Takes over every image of <paramref name="other"/> (painted apart, perhaps on another thread), in its order.</summary>
+    public AtlasBuilder AddAll(AtlasBuilder other)
+    {
+        foreach (var e in other._entries)
+            Add(e.Name, e.Image, e.Pivot, e.PixelsPerUnit, e.Border);
+        return this;
+    }
+
     public SpriteAtlas Build(int maxSize = 4096)
     {
         var order = _entries.OrderByDescending(e => e.Image.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
@@ -70,7 +78,8 @@ public sealed class AtlasBuilder
         var height = 1;
         foreach (var (e, _, y) in placed)
             height = Math.Max(height, y + e.Image.Height + Padding);
-        height = (int)BitOperations.RoundUpToPowerOf2((uint)height);
+        // As tall as the sprites need, not the next power of two: the GPU takes any size, and the rows past the last
+        // shelf were nearly half of the game's atlas, in memory and on the GPU.
         var pixels = new byte[width * height * 4];
         var atlas = new SpriteAtlas(width, height, pixels);
         foreach (var (e, px, py) in placed)
@@ -78,13 +87,15 @@ public sealed class AtlasBuilder
             var img = e.Image;
             for (var y = -Padding; y < img.Height + Padding; y++)
             {
+                // The image's row (the nearest one in the padding above and below), then its end pixels extruded sideways.
                 var sy = Math.Clamp(y, 0, img.Height - 1);
-                for (var x = -Padding; x < img.Width + Padding; x++)
+                var row = sy * img.Width * 4;
+                var dst = ((py + y) * width + px) * 4;
+                Buffer.BlockCopy(img.Pixels, row, pixels, dst, img.Width * 4);
+                for (var x = 1; x <= Padding; x++)
                 {
-                    var sx = Math.Clamp(x, 0, img.Width - 1);
-                    var src = (sy * img.Width + sx) * 4;
-                    var dst = ((py + y) * width + px + x) * 4;
-                    Buffer.BlockCopy(img.Pixels, src, pixels, dst, 4);
+                    Buffer.BlockCopy(img.Pixels, row, pixels, dst - x * 4, 4);
+                    Buffer.BlockCopy(img.Pixels, row + (img.Width - 1) * 4, pixels, dst + (img.Width - 1 + x) * 4, 4);
                 }
             }
 

@@ -7,12 +7,13 @@ namespace Swarmbreak.Engine.Rendering;
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private byte[]? _pixels;
 
     internal SpriteAtlas(int width, int height, byte[] pixels)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
     }
 
     public int Width { get; }
@@ -20,7 +21,18 @@ public sealed class SpriteAtlas
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, row by row from the top, straight (not premultiplied) alpha.</summary>
-    public byte[] Pixels { get; }
+    /// <exception cref="InvalidOperationException">The pixels were let go (<see cref="ReleasePixels"/>).</exception>
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException(
+        "The atlas's pixels were let go once its texture was on the GPU; nothing may read them after that.");
+
+    /// <summary>False once <see cref="ReleasePixels"/> has let the pixels go.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>
+    /// Lets the pixels go, for a backend that holds the atlas as a texture of its own and never uploads it again:
+    /// the copy in memory is the size of the whole atlas.
+    /// </summary>
+    public void ReleasePixels() => _pixels = null;
 
     public IReadOnlyCollection<Sprite> Sprites => _sprites.Values;
 

@@ -8,9 +8,48 @@ namespace KELT.Authoring;
 /// <summary>Paints the interface and character sprites at start-up and packs them into one atlas.</summary>
 public static class ArtKit
 {
-    public static SpriteAtlas Build()
+    /// <summary>The atlas, its sections painted side by side.</summary>
+    public static SpriteAtlas Build() => Build(parallel: true);
+
+    /// <summary>
+    /// The atlas, its sections painted side by side or one after another. Every painting is a pure function of
+    /// its code, so both come out the same, byte for byte; the packing sorts by size and name, whatever the order.
+    /// </summary>
+    public static SpriteAtlas Build(bool parallel)
+    {
+        // The slowest sections first, so they start first.
+        Action<AtlasBuilder>[] sections =
+        [
+            SkillIconArt.AddTo, UnitArt.AddTo, HeroPortraitArt.AddTo, ArenaArt.AddTo, PickupArt.AddTo, MissionArt.AddTo,
+            SkillArt.AddTo, ChestArt.AddTo, HazardArt.AddTo, LobbyIconArt.AddTo, TrophyArt.AddTo, StatIconArt.AddTo,
+            AddInterface, AddIconsAndCharacters,
+        ];
+        var parts = new AtlasBuilder[sections.Length];
+        if (parallel)
+        {
+            Parallel.For(0, sections.Length, i => parts[i] = Painted(sections[i]));
+        }
+        else
+        {
+            for (var i = 0; i < sections.Length; i++)
+                parts[i] = Painted(sections[i]);
+        }
+
+        var b = new AtlasBuilder();
+        foreach (var part in parts)
+            b.AddAll(part);
+        return b.Build();
+    }
+
+    private static AtlasBuilder Painted(Action<AtlasBuilder> section)
     {
         var b = new AtlasBuilder();
+        section(b);
+        return b;
+    }
+
+    private static void AddInterface(AtlasBuilder b)
+    {
         b.Add("ui_panel", Panel(), border: SpriteBorder.All(44));
         b.Add("ui_panel_dark", Panel(Palette.Hex("#1E2338F2"), Palette.Hex("#161A2AF2")), border: SpriteBorder.All(44));
         b.Add("ui_button_green", Button(Palette.GreenTop, Palette.GreenBottom, Palette.GreenLip), border: new SpriteBorder(48, 40, 48, 56));
@@ -24,6 +63,10 @@ public static class ArtKit
         b.Add("ui_circle", Disc(256));
         b.Add("ui_joystick_base", Ring(200, 86, 12, Palette.Hex("#FFFFFF40"), Palette.Hex("#FFFFFF18")));
         b.Add("ui_joystick_handle", Orb(110, Palette.Hex("#FFFFFFD0"), Palette.Hex("#C9D6FFD0")));
+    }
+
+    private static void AddIconsAndCharacters(AtlasBuilder b)
+    {
         b.Add("icon_coin", Coin());
         b.Add("icon_heart", HeartIcon());
         b.Add("icon_star", StarIcon());
@@ -33,19 +76,6 @@ public static class ArtKit
         b.Add("shadow", Shadow(), pixelsPerUnit: 128);
         b.Add("fx_dot", SoftDot(32), pixelsPerUnit: 64);
         b.Add("ground_grass", Ground(), pixelsPerUnit: 64);
-        UnitArt.AddTo(b);
-        ArenaArt.AddTo(b);
-        PickupArt.AddTo(b);
-        ChestArt.AddTo(b);
-        StatIconArt.AddTo(b);
-        SkillArt.AddTo(b);
-        HazardArt.AddTo(b);
-        SkillIconArt.AddTo(b);
-        LobbyIconArt.AddTo(b);
-        TrophyArt.AddTo(b);
-        MissionArt.AddTo(b);
-        HeroPortraitArt.AddTo(b);
-        return b.Build();
     }
 
     private static PixelCanvas Solid(int w, int h, Color c)

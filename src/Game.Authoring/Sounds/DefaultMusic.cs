@@ -5,10 +5,10 @@ namespace KELT.Authoring;
 /// <summary>The two music loops: a relaxed one for the lobby and a driving one for the arena.</summary>
 internal static class DefaultMusic
 {
-    public static IEnumerable<AudioClip> Create()
+    public static IEnumerable<Func<AudioClip>> Recipes()
     {
-        yield return Lobby();
-        yield return Combat();
+        yield return Lobby;
+        yield return Combat;
     }
 
     private static AudioClip Lobby()

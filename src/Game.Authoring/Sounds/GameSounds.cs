@@ -20,9 +20,34 @@ public static class GameSounds
         ("S_Laser_2", LaserVariant),
     ];
 
-    /// <summary>Every sound of the game's bank, rendered now: takes a fraction of a second and keeps nothing on disk.</summary>
-    public static SoundBank CreateBank() =>
-        new(InterfaceSounds.Create().Concat(CombatSounds.Create()).Concat(DefaultMusic.Create()));
+    /// <summary>
+    /// Every sound of the game's bank, rendered now: takes a fraction of a second and keeps nothing on disk. Each
+    /// clip renders from its own recipe and seed, so they are rendered side by side and kept in the recipes' order.
+    /// </summary>
+    public static SoundBank CreateBank() => CreateBank(parallel: true);
+
+    /// <summary>The bank rendered side by side, or one clip after another: the same clips, sample for sample, in the same order.</summary>
+    public static SoundBank CreateBank(bool parallel)
+    {
+        Func<AudioClip>[] recipes = [.. InterfaceSounds.Recipes(), .. CombatSounds.Recipes(), .. DefaultMusic.Recipes()];
+        var clips = new AudioClip[recipes.Length];
+        if (parallel)
+        {
+            // The music loops, last in the bank, are the longest renders: they are started first.
+            Parallel.For(0, recipes.Length, i =>
+            {
+                var at = recipes.Length - 1 - i;
+                clips[at] = recipes[at]();
+            });
+        }
+        else
+        {
+            for (var i = 0; i < recipes.Length; i++)
+                clips[i] = recipes[i]();
+        }
+
+        return new SoundBank(clips);
+    }
 
     public static List<AudioClip> Create() => Create(CreateBank());
 

@@ -69,6 +69,14 @@ public sealed class LoadGovernorSettings
         }
     }
 
+    /// <summary>The next refresh rate after the current one, wrapping round, stored and returned.</summary>
+    public int NextTargetHz()
+    {
+        var next = TargetRates[(Array.IndexOf(TargetRates, TargetHz) + 1) % TargetRates.Length];
+        TargetHz = next;
+        return next;
+    }
+
     /// <summary>Milliseconds of update a frame may take at the target rate.</summary>
     public double UpdateBudgetMilliseconds => 1000.0 / TargetHz * UpdateShareOfFrame;
 

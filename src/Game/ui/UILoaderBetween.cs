@@ -25,7 +25,8 @@ public sealed class UILoaderBetween : Behaviour
 
     public GameObject? HintObject { get; set; }
 
-    private float Duration => timeToShowHide == -1f ? DefaultTimeToShowHide : TweenTime.Safe(timeToShowHide);
+    /// <summary>Seconds of each fade, as used.</summary>
+    public float Duration => timeToShowHide == -1f ? DefaultTimeToShowHide : TweenTime.Safe(timeToShowHide);
 
     public void Show(Action? FinishCallback, bool bHint)
     {
