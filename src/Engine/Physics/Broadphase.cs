@@ -10,7 +10,7 @@ namespace Swarmbreak.Engine.Physics;
 /// </summary>
 internal sealed class Broadphase
 {
-    public const int BigCellLimit = 64;
+    public const int BigCellLimit = 16;
 
     /// <summary>Solid contacts count while this close, so a body resting against another does not flicker in and out.</summary>
     public const float ContactSkin = 0.005f;
@@ -24,7 +24,7 @@ internal sealed class Broadphase
     private int[] _groupStart = new int[257];
     private ContactPair[] _sorted = new ContactPair[1024];
     private int _markStamp;
-    private float _inverseCell = 1f;
+    private float _inverseCell = 0.5f;
     private int _built;
 
     public float CellSize

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld2D
 
     internal PhysicsWorld2D(World world) => _dispatcher = new ContactDispatcher(world.Log);
 
-    /// <summary>Edge of a grid cell in world units (1 unless set); about the diameter of the common collider works best.</summary>
+    /// <summary>Edge of a grid cell in world units; about the diameter of the common collider works best.</summary>
     public float CellSize
     {
         get => _broadphase.CellSize;
