@@ -67,8 +67,10 @@ public sealed class Animator : Behaviour
     /// <summary>
     /// Off the main camera's view (widened by <see cref="CullMargin"/> world units) the animator stands still:
     /// no time passes for it, no events are raised, no transition is taken and its object is not posed. Back in
-    /// view it goes on from where it stood. Without a main camera nothing is culled. For the many small
-    /// things of a crowd whose animations drive nothing but their looks.
+    /// view it goes on from where it stood. A culled animator is looked at again only every
+    /// <see cref="AnimatorSystem.RecheckFrames"/> frames, so the margin should cover what it may move in that
+    /// time. Without a main camera nothing is culled. For the many small things of a crowd whose animations drive
+    /// nothing but their looks.
     /// </summary>
     public bool CullOffScreen { get; set; }
 
@@ -122,10 +124,13 @@ public sealed class Animator : Behaviour
         _poseDirty = true;
     }
 
-    internal void Tick(float deltaTime, float unscaledDeltaTime)
+    /// <summary>One frame of play; false when it stood still because it is culled off screen.</summary>
+    internal bool Tick(float deltaTime, float unscaledDeltaTime, AnimatorSystem system)
     {
-        if (_state is null || (CullOffScreen && AnimatorSystem.Of(World).OutOfView(Transform.Position, CullMargin)))
-            return;
+        if (_state is null)
+            return true;
+        if (CullOffScreen && system.OutOfView(Transform.Position, CullMargin))
+            return false;
         var delta = (UnscaledTime ? unscaledDeltaTime : deltaTime) * _speed * _state.Speed;
         // A finished one-shot state holds its end pose without being sampled again.
         if (delta > 0f && (_state.Loop || _time < _state.Clip.Length))
@@ -140,6 +145,8 @@ public sealed class Animator : Behaviour
             _poseDirty = false;
             Bound(_state).Apply(_time);
         }
+
+        return true;
     }
 
     protected override void OnEnable() => AnimatorSystem.Of(World).Register(this);

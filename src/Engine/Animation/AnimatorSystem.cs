@@ -7,7 +7,9 @@ namespace Swarmbreak.Engine.Animation;
 /// <summary>
 /// Advances a world's enabled animators once a frame, with the tweens. Animators enabled during the pass
 /// first move next frame; ones disabled during it leave a hole that is swept afterwards, so an event
-/// handler switching animators on or off never makes the pass skip or repeat one.
+/// handler switching animators on or off never makes the pass skip or repeat one. An animator found off
+/// screen is parked for <see cref="RecheckFrames"/> frames: the pass reads one number for it and does not
+/// touch the animator, which is most of the cost of a crowd that spreads past the view.
 /// </summary>
 internal sealed class AnimatorSystem : IFrameSystem
 {
@@ -18,7 +20,13 @@ internal sealed class AnimatorSystem : IFrameSystem
         return system;
     };
 
+    /// <summary>Frames a culled animator waits before its view is checked again.</summary>
+    public const int RecheckFrames = 4;
+
     private readonly List<Animator?> _animators = [];
+
+    /// <summary>Per slot, the first frame its animator is looked at again; parallel to the animators.</summary>
+    private readonly List<long> _parkedUntil = [];
     private bool _holes;
     private bool _hasView;
     private Vector2 _viewMin;
@@ -32,6 +40,7 @@ internal sealed class AnimatorSystem : IFrameSystem
     {
         animator.SystemSlot = _animators.Count;
         _animators.Add(animator);
+        _parkedUntil.Add(0);
     }
 
     /// <summary>
@@ -66,14 +75,18 @@ internal sealed class AnimatorSystem : IFrameSystem
         try
         {
             var count = _animators.Count;
+            var frame = world.Clock.FrameCount;
             for (var i = 0; i < count; i++)
             {
+                if (_parkedUntil[i] > frame)
+                    continue;
                 var animator = _animators[i];
                 if (animator is null)
                     continue;
                 try
                 {
-                    animator.Tick(scaled, unscaled);
+                    if (!animator.Tick(scaled, unscaled, this))
+                        _parkedUntil[i] = frame + RecheckFrames;
                 }
                 catch (Exception e)
                 {
@@ -98,9 +111,11 @@ internal sealed class AnimatorSystem : IFrameSystem
             if (_animators[i] is not { } animator)
                 continue;
             animator.SystemSlot = kept;
+            _parkedUntil[kept] = _parkedUntil[i];
             _animators[kept++] = animator;
         }
 
         _animators.RemoveRange(kept, _animators.Count - kept);
+        _parkedUntil.RemoveRange(kept, _parkedUntil.Count - kept);
     }
 }

@@ -4,7 +4,9 @@ namespace Swarmbreak.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent, with children in sibling order (the order
-/// they are drawn and hit-tested in). World values are cached and recomputed when an ancestor moves.
+/// they are drawn and hit-tested in). World values are cached and recomputed, when read, after this
+/// transform or an ancestor changed: a change bumps one counter and walks nothing, so moving an object with
+/// many children costs the same as moving a lone one.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,7 +17,9 @@ public sealed class Transform : Component
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
-    private bool _dirty = true;
+    private int _localVersion;
+    private int _seenLocalVersion = -1;
+    private int _seenParentVersion;
 
     public Transform? Parent { get; private set; }
 
@@ -23,8 +27,20 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Raised after this transform or an ancestor changes; used by caches such as physics.</summary>
-    internal int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever this transform or an ancestor changes; used by caches such as physics. It is this
+    /// transform's own count of changes plus its parent's version, so it never comes back to a value it had.
+    /// </summary>
+    internal int Version
+    {
+        get
+        {
+            var version = _localVersion;
+            for (var t = Parent; t is not null; t = t.Parent)
+                version = unchecked(version + t._localVersion);
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -189,6 +205,7 @@ public sealed class Transform : Component
             return;
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant.");
+        var oldVersion = Version;
 
         var position = Position;
         var rotation = Rotation;
@@ -217,7 +234,9 @@ public sealed class Transform : Component
                 parentScale.Z == 0 ? 0 : scale.Z / parentScale.Z);
         }
 
-        MarkDirty();
+        // Under its new parent the version must still move on, so caches of this subtree see the change.
+        _localVersion = unchecked(oldVersion + 1 - (parent?.Version ?? 0));
+        _seenLocalVersion = _localVersion - 1;
         GameObject.OnParentChanged();
     }
 
@@ -254,21 +273,13 @@ public sealed class Transform : Component
         Parent = null;
     }
 
-    private void MarkDirty()
-    {
-        // A transform only becomes clean by refreshing its parent first, so a dirty one has only dirty
-        // descendants, each already a version past whatever a cache last read: no need to walk them again.
-        Version++;
-        if (_dirty)
-            return;
-        _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
-    }
+    private void MarkDirty() => _localVersion = unchecked(_localVersion + 1);
 
+    /// <summary>Recomputes the world values if this transform or an ancestor changed since they were last computed.</summary>
     private void Refresh()
     {
-        if (!_dirty)
+        var parentVersion = Parent?.Version ?? 0;
+        if (_seenLocalVersion == _localVersion && _seenParentVersion == parentVersion)
             return;
         if (Parent is null)
         {
@@ -283,6 +294,7 @@ public sealed class Transform : Component
             _worldScale = Parent.LossyScale * _localScale;
         }
 
-        _dirty = false;
+        _seenLocalVersion = _localVersion;
+        _seenParentVersion = parentVersion;
     }
 }

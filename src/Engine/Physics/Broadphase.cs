@@ -20,6 +20,9 @@ internal sealed class Broadphase
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _big = [];
     private int[] _marks = new int[256];
+    private GridEntry[] _bounds = new GridEntry[256];
+    private int[] _groupStart = new int[257];
+    private ContactPair[] _sorted = new ContactPair[1024];
     private int _markStamp;
     private float _inverseCell = 0.5f;
     private int _built;
@@ -30,16 +33,22 @@ internal sealed class Broadphase
         set => _inverseCell = 1f / value;
     }
 
+    /// <summary>Tests every pair instead of searching the grid; for tests that check the grid finds the same pairs.</summary>
+    internal bool BruteForce { get; set; }
+
     /// <summary>Slots the last build covered; later registrations are not in the grid yet.</summary>
     public int BuiltCount => _built;
 
     public void Build(Proxy[] proxies, int count)
     {
-        _grid.Clear();
         _big.Clear();
         _built = count;
         if (_marks.Length < proxies.Length)
             _marks = new int[proxies.Length];
+        if (_bounds.Length < proxies.Length)
+            _bounds = new GridEntry[proxies.Length];
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        var entries = 0;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref proxies[i];
@@ -47,7 +56,13 @@ internal sealed class Broadphase
                 continue;
             var start = p.Center - p.Sweep;
             var extent = new Vector2(p.Radius + ContactSkin);
-            SetCells(ref p, Vector2.Min(start, p.Center) - extent, Vector2.Max(start, p.Center) + extent);
+            var min = Vector2.Min(start, p.Center) - extent;
+            var max = Vector2.Max(start, p.Center) + extent;
+            SetCells(ref p, min, max);
+            _bounds[i] = new GridEntry
+            {
+                Slot = i, CellX0 = p.CellX0, CellY0 = p.CellY0, MinX = min.X, MinY = min.Y, MaxX = max.X, MaxY = max.Y,
+            };
             var cells = (long)(p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
             p.Big = cells > BigCellLimit;
             if (p.Big)
@@ -56,62 +71,113 @@ internal sealed class Broadphase
                 continue;
             }
 
+            entries += (int)cells;
+            x0 = Math.Min(x0, p.CellX0);
+            y0 = Math.Min(y0, p.CellY0);
+            x1 = Math.Max(x1, p.CellX1);
+            y1 = Math.Max(y1, p.CellY1);
+        }
+
+        _grid.Begin(x0, y0, x1, y1, entries);
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref proxies[i];
+            if (!p.Active || p.Big)
+                continue;
             for (var cy = p.CellY0; cy <= p.CellY1; cy++)
             {
                 for (var cx = p.CellX0; cx <= p.CellX1; cx++)
-                    _grid.Insert(cx, cy, i);
+                    _grid.Count(cx, cy);
+            }
+        }
+
+        _grid.Seal();
+        // Slot order, so each cell lists its proxies from the first made to the last.
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref proxies[i];
+            if (!p.Active || p.Big)
+                continue;
+            for (var cy = p.CellY0; cy <= p.CellY1; cy++)
+            {
+                for (var cx = p.CellX0; cx <= p.CellX1; cx++)
+                    _grid.Place(cx, cy, in _bounds[i]);
             }
         }
     }
 
     /// <summary>
-    /// Appends every allowed overlapping pair, sorted by (id a, id b). Slots are in id order, so walking
-    /// slots and pairing each only with later ones yields the pairs grouped by a; each group is then sorted by b.
+    /// Appends every allowed overlapping pair, sorted by (id a, id b). Each cell's entries are paired with each
+    /// other once, in the first cell both cover; big proxies are paired with everything their cells meet. The
+    /// pairs are then put in order: slots are in id order, so a counting sort by the first slot groups them,
+    /// and each group is sorted by the second.
     /// </summary>
     public void FindPairs(Proxy[] proxies, int count, CollisionMatrix matrix, List<ContactPair> pairs)
     {
+        if (BruteForce)
+        {
+            FindPairsByTestingAll(proxies, count, matrix, pairs);
+            return;
+        }
+
+        var first = pairs.Count;
+        for (var cell = 0; cell < _grid.CellSlots; cell++)
+        {
+            var entries = _grid.Entries(cell);
+            if (entries.Length < 2)
+                continue;
+            var (cx, cy) = _grid.Coordinates(cell);
+            for (var p = 0; p < entries.Length - 1; p++)
+            {
+                ref readonly var a = ref entries[p];
+                for (var q = p + 1; q < entries.Length; q++)
+                {
+                    ref readonly var b = ref entries[q];
+                    // Bounds apart (with a skin to spare for rounding) cannot touch: skip without reading the proxies.
+                    if (a.MinX > b.MaxX + ContactSkin || b.MinX > a.MaxX + ContactSkin
+                        || a.MinY > b.MaxY + ContactSkin || b.MinY > a.MaxY + ContactSkin)
+                    {
+                        continue;
+                    }
+
+                    // Report a pair only in the first cell both cover, so pairs sharing cells come once.
+                    if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
+                        continue;
+                    // Cells list slots in order, so a is the earlier.
+                    Consider(proxies, a.Slot, b.Slot, matrix, pairs);
+                }
+            }
+        }
+
+        foreach (var i in _big)
+        {
+            for (var j = 0; j < count; j++)
+            {
+                // A pair of two big ones is taken once, from the earlier.
+                if (j == i || !proxies[j].Active || (proxies[j].Big && j < i) || !CellsOverlap(in proxies[i], in proxies[j]))
+                    continue;
+                if (i < j)
+                    Consider(proxies, i, j, matrix, pairs);
+                else
+                    Consider(proxies, j, i, matrix, pairs);
+            }
+        }
+
+        SortBySlots(pairs, first, count);
+    }
+
+    /// <summary>Every pair whose cells meet, with no grid: what the grid search must find, for tests to compare with.</summary>
+    private static void FindPairsByTestingAll(Proxy[] proxies, int count, CollisionMatrix matrix, List<ContactPair> pairs)
+    {
         for (var i = 0; i < count; i++)
         {
-            ref var a = ref proxies[i];
-            if (!a.Active)
+            if (!proxies[i].Active)
                 continue;
-            var groupStart = pairs.Count;
-            if (a.Big)
+            for (var j = i + 1; j < count; j++)
             {
-                for (var j = i + 1; j < count; j++)
-                {
-                    if (proxies[j].Active && CellsOverlap(in a, in proxies[j]))
-                        Consider(proxies, i, j, matrix, pairs);
-                }
+                if (proxies[j].Active && CellsOverlap(in proxies[i], in proxies[j]))
+                    Consider(proxies, i, j, matrix, pairs);
             }
-            else
-            {
-                for (var cy = a.CellY0; cy <= a.CellY1; cy++)
-                {
-                    for (var cx = a.CellX0; cx <= a.CellX1; cx++)
-                    {
-                        for (var e = _grid.First(cx, cy); e >= 0; e = _grid.Next(e))
-                        {
-                            var j = _grid.Slot(e);
-                            if (j <= i)
-                                continue;
-                            ref var b = ref proxies[j];
-                            // Report a pair only in the first cell both cover, so pairs sharing cells come once.
-                            if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
-                                continue;
-                            Consider(proxies, i, j, matrix, pairs);
-                        }
-                    }
-                }
-
-                foreach (var j in _big)
-                {
-                    if (j > i && CellsOverlap(in a, in proxies[j]))
-                        Consider(proxies, i, j, matrix, pairs);
-                }
-            }
-
-            SortGroup(CollectionsMarshal.AsSpan(pairs)[groupStart..]);
         }
     }
 
@@ -138,9 +204,9 @@ internal sealed class Broadphase
         {
             for (var cx = probe.CellX0; cx <= probe.CellX1; cx++)
             {
-                for (var e = _grid.First(cx, cy); e >= 0; e = _grid.Next(e))
+                foreach (ref readonly var e in _grid.Cell(cx, cy))
                 {
-                    var slot = _grid.Slot(e);
+                    var slot = e.Slot;
                     if (_marks[slot] == _markStamp)
                         continue;
                     _marks[slot] = _markStamp;
@@ -165,7 +231,7 @@ internal sealed class Broadphase
             return;
         if (!Touching(in a, in b, trigger))
             return;
-        pairs.Add(new ContactPair(a.Collider!, b.Collider!, i, j, solid: !trigger));
+        pairs.Add(new ContactPair(a.Collider!, b.Collider!, a.Id, b.Id, i, j, solid: !trigger));
     }
 
     /// <summary>
@@ -209,6 +275,37 @@ internal sealed class Broadphase
 
             group[j + 1] = item;
         }
+    }
+
+    /// <summary>Orders the pairs appended from <paramref name="first"/> on by (slot a, slot b), which is (id a, id b).</summary>
+    private void SortBySlots(List<ContactPair> pairs, int first, int count)
+    {
+        var found = CollectionsMarshal.AsSpan(pairs)[first..];
+        if (found.Length < 2)
+            return;
+        if (_groupStart.Length < count + 1)
+            _groupStart = new int[Math.Max(count + 1, _groupStart.Length * 2)];
+        if (_sorted.Length < found.Length)
+            _sorted = new ContactPair[Math.Max(found.Length, _sorted.Length * 2)];
+        var starts = _groupStart.AsSpan(0, count + 1);
+        starts.Clear();
+        foreach (ref readonly var pair in found)
+            starts[pair.SlotA + 1]++;
+        for (var i = 1; i <= count; i++)
+            starts[i] += starts[i - 1];
+        foreach (ref readonly var pair in found)
+            _sorted[starts[pair.SlotA]++] = pair;
+        // Each start has moved on to the next group's; the groups lie in order, each sorted by b below.
+        var at = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var end = starts[i];
+            if (end - at > 1)
+                SortGroup(_sorted.AsSpan(at, end - at));
+            at = end;
+        }
+
+        _sorted.AsSpan(0, found.Length).CopyTo(found);
     }
 
     private void SetCells(ref Proxy p, Vector2 min, Vector2 max)

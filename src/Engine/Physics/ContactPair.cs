@@ -1,9 +1,12 @@
 namespace Swarmbreak.Engine.Physics;
 
-/// <summary>Two overlapping colliders, keyed by their proxy ids (lower first) so contact lists sort by (a, b).</summary>
-internal readonly struct ContactPair(Collider2D a, Collider2D b, int slotA, int slotB, bool solid)
+/// <summary>
+/// Two overlapping colliders, keyed by their proxy ids (lower first) so contact lists sort by (a, b). The ids come
+/// from the proxies, so making a pair does not have to reach into the colliders themselves.
+/// </summary>
+internal readonly struct ContactPair(Collider2D a, Collider2D b, int idA, int idB, int slotA, int slotB, bool solid)
 {
-    public long Key { get; } = ((long)a.ProxyId << 32) | (uint)b.ProxyId;
+    public long Key { get; } = ((long)idA << 32) | (uint)idB;
 
     public Collider2D A { get; } = a;
 

@@ -41,6 +41,13 @@ public sealed class PhysicsWorld2D
 
     public int BodyCount { get; private set; }
 
+    /// <summary>Pairs found by testing every pair instead of searching the grid: for tests that compare the two.</summary>
+    internal bool TestEveryPair
+    {
+        get => _broadphase.BruteForce;
+        set => _broadphase.BruteForce = value;
+    }
+
     public int ColliderCount { get; private set; }
 
     /// <summary>Pairs in contact after the last step.</summary>

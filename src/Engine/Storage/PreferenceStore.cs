@@ -58,6 +58,16 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>How many times the values changed since the store opened: a reader may keep what it decoded while this stays.</summary>
+    public long Changes
+    {
+        get
+        {
+            lock (_gate)
+                return _changes;
+        }
+    }
+
     public bool IsDirty
     {
         get

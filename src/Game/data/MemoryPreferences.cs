@@ -8,6 +8,9 @@ internal sealed class MemoryPreferences
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
+    /// <summary>How many writes and deletions it has seen.</summary>
+    public long Changes { get; private set; }
+
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue) =>
@@ -18,11 +21,21 @@ internal sealed class MemoryPreferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) => Set(key, value);
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetFloat(string key, float value) => Set(key, value);
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+            Changes++;
+    }
+
+    private void Set(string key, object value)
+    {
+        _values[key] = value;
+        Changes++;
+    }
 }

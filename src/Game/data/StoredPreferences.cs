@@ -36,6 +36,23 @@ internal static class StoredPreferences
     public static void DeleteKey(string key) =>
         Write(key, 0, static (s, k, _) => s.DeleteKey(k), static (m, k, _) => m.DeleteKey(k));
 
+    /// <summary>
+    /// The current world's store (or stand-in) and how many changes it has seen; (null, -1) without a world. A value
+    /// decoded from the store stays true while both are the same.
+    /// </summary>
+    public static (object? Store, long Changes) Stamp()
+    {
+        if (World.CurrentOrNull is not { IsDisposed: false } world)
+            return (null, -1);
+        if (world.Preferences is not { } store)
+        {
+            var memory = world.Extension(CreateMemory);
+            return (memory, memory.Changes);
+        }
+
+        return (store, store.Changes);
+    }
+
     private static T Read<T>(string key, T defaultValue, Func<PreferenceStore, string, T, T> fromStore,
         Func<MemoryPreferences, string, T, T> fromMemory)
     {

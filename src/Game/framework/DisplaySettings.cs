@@ -18,11 +18,14 @@ public static class DisplaySettings
     public const int OwnEffectsFromLayer = 2;
     public const int OwnEffectsToLayer = 5;
 
-    public static bool DamageNumbers => Persistence.GetEncrypted(Constants.SaveKeys.ToggleDamageNumbers, 1) != 0;
+    private static readonly Func<World, Switches> CreateSwitches = static _ => new Switches();
 
-    public static bool ScreenShake => Persistence.GetEncrypted(Constants.SaveKeys.ToggleScreenShake, 1) != 0;
+    // Asked at every hit: the switches are decoded once and kept while the store sees no change.
+    public static bool DamageNumbers => Current().DamageNumbers;
 
-    public static bool ColourSafe => Persistence.GetEncrypted(Constants.SaveKeys.ToggleColourSafe, 0) != 0;
+    public static bool ScreenShake => Current().ScreenShake;
+
+    public static bool ColourSafe => Current().ColourSafe;
 
     /// <summary>The own effects' opacity in percent, always one of <see cref="EffectsOpacitySteps"/>.</summary>
     public static int EffectsOpacity
@@ -45,11 +48,36 @@ public static class DisplaySettings
         list.FadedLayersAlpha = EffectsOpacity / 100f;
     }
 
+    private static Switches Current()
+    {
+        var stamp = StoredPreferences.Stamp();
+        var switches = World.CurrentOrNull is { IsDisposed: false } world ? world.Extension(CreateSwitches) : new Switches();
+        if (!ReferenceEquals(switches.Store, stamp.Store) || switches.Changes != stamp.Changes || stamp.Store is null)
+        {
+            switches.DamageNumbers = Persistence.GetEncrypted(Constants.SaveKeys.ToggleDamageNumbers, 1) != 0;
+            switches.ScreenShake = Persistence.GetEncrypted(Constants.SaveKeys.ToggleScreenShake, 1) != 0;
+            switches.ColourSafe = Persistence.GetEncrypted(Constants.SaveKeys.ToggleColourSafe, 0) != 0;
+            (switches.Store, switches.Changes) = stamp;
+        }
+
+        return switches;
+    }
+
     /// <summary>The next opacity step after the current one, wrapping round.</summary>
     public static int NextEffectsOpacity()
     {
         var next = EffectsOpacitySteps[(Array.IndexOf(EffectsOpacitySteps, EffectsOpacity) + 1) % EffectsOpacitySteps.Length];
         EffectsOpacity = next;
         return next;
+    }
+
+    /// <summary>The display switches as last decoded from one store at one count of its changes.</summary>
+    private sealed class Switches
+    {
+        public object? Store;
+        public long Changes = -1;
+        public bool DamageNumbers;
+        public bool ScreenShake;
+        public bool ColourSafe;
     }
 }

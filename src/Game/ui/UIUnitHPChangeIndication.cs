@@ -33,11 +33,13 @@ public sealed class UIUnitHPChangeIndication : Behaviour
     public float CritScale = 1.3f;
     public float HeroScale = 1.25f;
 
-    // Whole numbers up to this are kept as text, so showing a number does not format a string.
-    private const int CachedNumbers = 2000;
-    private static readonly string?[] Numbers = new string?[CachedNumbers + 1];
+    // Whole numbers up to this are kept as text, so showing a number does not format a string. Hits summed on one
+    // unit pass through many values, so the texts are all made when the first number is built (with its pool at
+    // load), not one by one in the middle of a fight.
+    private const int CachedNumbers = 9999;
+    private static readonly string[] Numbers = MakeNumbers("");
 
-    private static readonly string?[] CritNumbers = new string?[CachedNumbers + 1];
+    private static readonly string[] CritNumbers = MakeNumbers("!");
 
     private float _elapsed = float.MaxValue;
     private float _total;
@@ -84,6 +86,8 @@ public sealed class UIUnitHPChangeIndication : Behaviour
 
     protected override void Awake()
     {
+        // Touches the texts so they are made now, with the pool, rather than at the first hit.
+        _ = Numbers.Length + CritNumbers.Length;
         if (MyText is not null)
             InitialLocalPos = MyText.Transform.LocalPosition;
     }
@@ -117,8 +121,14 @@ public sealed class UIUnitHPChangeIndication : Behaviour
     {
         if (InValue < 0 || InValue > CachedNumbers)
             return InValue.ToString(CultureInfo.InvariantCulture) + (bCrit ? "!" : "");
-        if (bCrit)
-            return CritNumbers[InValue] ??= InValue.ToString(CultureInfo.InvariantCulture) + "!";
-        return Numbers[InValue] ??= InValue.ToString(CultureInfo.InvariantCulture);
+        return bCrit ? CritNumbers[InValue] : Numbers[InValue];
+    }
+
+    private static string[] MakeNumbers(string InSuffix)
+    {
+        var texts = new string[CachedNumbers + 1];
+        for (var i = 0; i < texts.Length; i++)
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + InSuffix;
+        return texts;
     }
 }

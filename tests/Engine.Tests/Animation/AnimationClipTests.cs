@@ -38,6 +38,9 @@ public class AnimationClipTests
         var scale = rig.Object.Transform.LocalScale;
 
         rig.Object.Transform.Position = new Vector3(0f, 5.5f, 0f); // past the edge, within the margin
+        // A culled animator is looked at again within a few frames, then plays on.
+        rig.Host.Step(AnimatorSystem.RecheckFrames + 1);
+        Assert.True(rig.Animator.NormalizedTime > inView);
         rig.Host.Step(20);
         Assert.True(rig.Animator.NormalizedTime > inView + 0.2f);
         Assert.NotEqual(scale, rig.Object.Transform.LocalScale);

@@ -44,6 +44,9 @@ public sealed partial class CombatEnemiesController : Behaviour
     // Per type and tick, and on the whole field: the field's ceiling sits above the content's own limit.
     public (int X, int Y) OneTimeSpawnAndOverallLimit = (16, 600);
     public List<EnemySpawnData> CurrentSpawnData = [];
+
+    private List<EnemySpawnData>?[] _spawnDataByIndex = [];
+    private CombatConfig? _spawnDataConfig;
     public Dictionary<string, int> EnemiesByType = [];
     public float SpawnInFrontChance = 0.5f;
     public CombatGameStateController? CombatController;
@@ -81,7 +84,8 @@ public sealed partial class CombatEnemiesController : Behaviour
     public void BeginPlay(CombatGameStateController InCombatController)
     {
         CombatController = InCombatController;
-        CurrentSpawnData = Config()?.GetSpawnData(0) ?? [];
+        MakeSpawnData(Config());
+        CurrentSpawnData = _spawnDataByIndex.Length > 0 ? _spawnDataByIndex[0] ?? [] : [];
         _spawnDataIndex = 0;
         Enemies ??= [];
         EnemiesByType = [];
@@ -253,13 +257,26 @@ public sealed partial class CombatEnemiesController : Behaviour
             await Wait.Seconds(m_updateEnemySpawnDataDelay, InToken);
             if (!this.IsAlive() || !IsActiveAndEnabled)
                 return;
-            // The mix is made again only when the index moved: the lists are new each time.
             var index = GetEnemiesIndex(out _, out _, out _);
             if (index == _spawnDataIndex)
                 continue;
             _spawnDataIndex = index;
-            if (Config()?.GetSpawnData(index) is { } data)
+            if (!ReferenceEquals(Config(), _spawnDataConfig))
+                MakeSpawnData(Config());
+            if ((uint)index < (uint)_spawnDataByIndex.Length && _spawnDataByIndex[index] is { } data)
                 CurrentSpawnData = data;
         }
+    }
+
+    /// <summary>
+    /// Every mix of the stage, made at its start (and again only if the configuration is replaced): moving to the
+    /// next mix in the middle of the fight then allocates nothing.
+    /// </summary>
+    private void MakeSpawnData(CombatConfig? InConfig)
+    {
+        _spawnDataConfig = InConfig;
+        _spawnDataByIndex = new List<EnemySpawnData>?[InConfig?.EnemiesData.Count ?? 0];
+        for (var i = 0; i < _spawnDataByIndex.Length; i++)
+            _spawnDataByIndex[i] = InConfig!.GetSpawnData(i);
     }
 }

@@ -225,8 +225,9 @@ public class Unit : Behaviour
     protected override void OnDestroy() => _destroyed.Cancel();
 
     private readonly CancellationTokenSource _destroyed = new();
-    // Sized when the unit is built: in a crowd standing in auras and trails a pooled unit gathers several
-    // subscribers, and growing the lists at its first stay in one would allocate in the middle of a fight.
+    // Sized when the unit is built: in a crowd standing in auras and trails (a trail is many segments, each
+    // listening) a pooled unit gathers dozens of subscribers, and growing the lists at its first stay in one
+    // would allocate in the middle of a fight.
     private readonly List<OnUnitDead> _deadHandlers = new(InitialDeadHandlers);
     private OnUnitDead[] _raising = new OnUnitDead[InitialDeadHandlers];
 
@@ -249,7 +250,7 @@ public class Unit : Behaviour
         _raising = handlers;
     }
 
-    private const int InitialDeadHandlers = 8;
+    private const int InitialDeadHandlers = 32;
 
     private CancellationToken DestroyToken => _destroyed.Token;
 }

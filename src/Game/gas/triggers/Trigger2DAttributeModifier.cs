@@ -55,7 +55,13 @@ public class Trigger2DAttributeModifier : Behaviour
             _changed.Add((unit, ApplyMeModified));
     }
 
-    protected override void Awake() => _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
+    protected override void Awake()
+    {
+        _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
+        // A slowing field holds a crowd: its list is sized when it is built, not grown in the middle of a fight.
+        if (bRemoveOnExit)
+            _changed.Capacity = Trigger2DAttributeModifierOverTime.CrowdCapacity;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D InOther) => ApplyOnEnter(InOther);
 

@@ -84,10 +84,21 @@ public class Trigger2DAttributeModifierOverTime : Behaviour
         EventOnAttribMFApplied?.Invoke(ApplyMeModified);
     }
 
+    /// <summary>How many units a skill's volume (an aura, a trail, a field) is sized for when it is built: a crowd stands in it.</summary>
+    public const int CrowdCapacity = 64;
+
     protected override void Awake()
     {
         _source = GetComponentInParent<CombatBPBase>(includeInactive: true);
         _owner = GetComponentInParent<Unit>(includeInactive: true);
+        // A unit's own bite meets a few at a time; a skill's volume meets the crowd, and growing its tables at the
+        // first big crowd would allocate in the middle of a fight.
+        if (_source is not null && _owner is null)
+        {
+            Timers.EnsureCapacity(CrowdCapacity);
+            Units.EnsureCapacity(CrowdCapacity);
+            _walk.Capacity = CrowdCapacity;
+        }
     }
 
     protected override void OnEnable()

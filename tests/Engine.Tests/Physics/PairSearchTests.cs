@@ -1,0 +1,132 @@
+using System.Numerics;
+using Swarmbreak.Engine.Core;
+using Swarmbreak.Engine.Mathematics;
+using Swarmbreak.Engine.Physics;
+
+namespace Swarmbreak.Engine.Tests.Physics;
+
+/// <summary>
+/// The grid's pair search must find exactly the pairs that testing every pair finds, step after step, in the
+/// same order: the contacts heard, and the pushes (which follow pair order), come out identical.
+/// </summary>
+public class PairSearchTests
+{
+    [Theory]
+    [InlineData("crowd", 2f)]
+    [InlineData("crowd", 0.4f)]
+    [InlineData("fast shots through small triggers", 2f)]
+    [InlineData("static, kinematic and switched-off bodies", 2f)]
+    [InlineData("spread far apart", 2f)]
+    [InlineData("removed while contacts are heard", 1f)]
+    [InlineData("huge and tiny together", 2f)]
+    public void The_grid_finds_the_pairs_that_testing_every_pair_finds(string scene, float cellSize)
+    {
+        using var grid = new Arena();
+        using var every = new Arena();
+        every.Physics.TestEveryPair = true;
+        var gridBodies = Build(grid, scene, cellSize);
+        var everyBodies = Build(every, scene, cellSize);
+
+        grid.Run(90);
+        every.Run(90);
+
+        Assert.True(grid.Journal.Count > 150, $"the scene should hear plenty of contacts ({grid.Journal.Count})");
+        Assert.Equal(every.Journal, grid.Journal);
+        Assert.Equal(every.Physics.ContactCount, grid.Physics.ContactCount);
+        Assert.Equal(everyBodies.Select(t => t.Position), gridBodies.Select(t => t.Position));
+    }
+
+    /// <summary>Lays out one scene; the same calls give the same scene in any arena.</summary>
+    private static List<Transform> Build(Arena arena, string scene, float cellSize)
+    {
+        arena.Physics.CellSize = cellSize;
+        var random = new GameRandom(11);
+        var made = new List<Transform>();
+        GameObject Add(string name, float x, float y, float r, bool trigger, RigidbodyType2D? body, Vector2 velocity)
+        {
+            var go = arena.Circle(name, x, y, r, trigger, body, velocity);
+            made.Add(go.Transform);
+            return go;
+        }
+
+        switch (scene)
+        {
+            case "crowd":
+                // Solids converging on the middle, crossing cells every step and pressing into each other.
+                for (var i = 0; i < 160; i++)
+                {
+                    var at = random.InsideUnitCircle * 8f;
+                    Add($"u{i}", at.X, at.Y, 0.34f, i % 5 == 0, RigidbodyType2D.Dynamic, -at * 0.6f);
+                }
+
+                break;
+            case "fast shots through small triggers":
+                for (var i = 0; i < 60; i++)
+                    Add($"t{i}", random.Range(-6f, 6f), random.Range(-6f, 6f), 0.1f, true, null, default);
+                for (var i = 0; i < 40; i++)
+                {
+                    var dir = random.InsideUnitCircle;
+                    Add($"s{i}", random.Range(-6f, 6f), random.Range(-6f, 6f), 0.05f, true, RigidbodyType2D.Kinematic, dir * 40f);
+                }
+
+                break;
+            case "static, kinematic and switched-off bodies":
+                for (var i = 0; i < 120; i++)
+                {
+                    var type = (RigidbodyType2D)(i % 3);
+                    var go = Add($"b{i}", random.Range(-5f, 5f), random.Range(-5f, 5f), random.Range(0.2f, 0.8f), i % 4 == 0, type,
+                        random.InsideUnitCircle * 3f);
+                    if (i % 7 == 0)
+                    {
+                        var body = go.GetComponent<Rigidbody2D>()!;
+                        arena.Before(20 + i % 30, () => body.Simulated = !body.Simulated);
+                    }
+                }
+
+                break;
+            case "spread far apart":
+                // Clusters thousands of units apart: the grid's covered range is far too wide to number densely.
+                for (var i = 0; i < 150; i++)
+                {
+                    var cluster = new Vector2(i % 3 * 4000f - 4000f, i % 2 * 3000f);
+                    var at = cluster + random.InsideUnitCircle * 4f;
+                    Add($"f{i}", at.X, at.Y, 0.4f, i % 3 == 0, RigidbodyType2D.Dynamic, (cluster - at) * 0.5f);
+                }
+
+                break;
+            case "removed while contacts are heard":
+                for (var i = 0; i < 150; i++)
+                {
+                    var at = random.InsideUnitCircle * 6f;
+                    var go = Add($"r{i}", at.X, at.Y, 0.3f, true, RigidbodyType2D.Dynamic, -at * 0.4f);
+                    // Every third one switches off what it meets, or destroys it, in the middle of delivery.
+                    if (i % 3 == 0)
+                    {
+                        var destroy = i % 2 == 0;
+                        go.GetComponent<ContactRecorder>()!.OnEnter = (_, other) =>
+                        {
+                            if (destroy)
+                                EngineObject.Destroy(other.GameObject);
+                            else
+                                other.GameObject.SetActive(false);
+                        };
+                    }
+                }
+
+                break;
+            case "huge and tiny together":
+                for (var i = 0; i < 140; i++)
+                {
+                    var r = i % 35 == 0 ? random.Range(6f, 12f) : random.Range(0.05f, 0.6f);
+                    Add($"h{i}", random.Range(-10f, 10f), random.Range(-10f, 10f), r, i % 2 == 0, RigidbodyType2D.Dynamic,
+                        random.InsideUnitCircle * 4f);
+                }
+
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(scene), scene, "no such scene");
+        }
+
+        return made;
+    }
+}
