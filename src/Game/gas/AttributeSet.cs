@@ -5,6 +5,9 @@ namespace KELT.GAS;
 /// <summary>
 /// A unit's attributes. Every change goes through <see cref="ApplyAttributeModifier"/>, so listeners
 /// can rewrite a modifier before it lands and react after it did.
+/// An attribute can be held at a value for a while (a freeze holds the speed at 0): adds and multiplies
+/// that arrive meanwhile change the value underneath, which comes back when the last hold lets go, so a
+/// slow that ends during a freeze is not lost and one that starts during it is not doubled on its way out.
 /// </summary>
 public sealed class AttributeSet : Behaviour
 {
@@ -18,6 +21,8 @@ public sealed class AttributeSet : Behaviour
 
     public event OnPreAttributeChange? EventOnPreAttributeChange;
 
+    private readonly Dictionary<Attribute.EType, (float Underneath, int Count)> _holds = [];
+
     /// <summary>Replaces every attribute; pooled units call it on each start of play.</summary>
     public void Init(List<Attribute>? InAttributes)
     {
@@ -28,6 +33,7 @@ public sealed class AttributeSet : Behaviour
         }
 
         MyAttributes = new Dictionary<Attribute.EType, Attribute>(InAttributes.Count);
+        _holds.Clear();
         foreach (var attribute in InAttributes)
         {
             if (!MyAttributes.TryAdd(attribute.UID, attribute))
@@ -49,11 +55,55 @@ public sealed class AttributeSet : Behaviour
 
         EventOnPreAttributeChange?.Invoke(ref InModifier);
 
+        if (InModifier.Type != AttributeModifier.EModifierType.SET && _holds.TryGetValue(InModifier.AffectedAttribute, out var hold))
+            return ApplyUnderneath(attribute, InModifier, hold);
+
         if (!attribute.ApplyAttributeMF(InModifier))
             return false;
 
         MyAttributes[InModifier.AffectedAttribute] = attribute;
         EventOnAttributeChange?.Invoke(attribute, InModifier);
+        return true;
+    }
+
+    /// <summary>Holds an attribute at a value until <see cref="Release"/>; holds nest, the newest value shows.</summary>
+    public bool Hold(Attribute.EType InType, float InValue, AttributeModifier.EPayloadFlags InFlags = AttributeModifier.EPayloadFlags.NONE)
+    {
+        if (!MyAttributes.TryGetValue(InType, out var attribute))
+            return false;
+        _holds[InType] = _holds.TryGetValue(InType, out var hold)
+            ? (hold.Underneath, hold.Count + 1)
+            : (attribute.CurrentValue, 1);
+        return ApplyAttributeModifier(new AttributeModifier(InType, AttributeModifier.EModifierType.SET, InValue, InFlags));
+    }
+
+    /// <summary>Lets one hold go; the last one gives the attribute the value it has underneath.</summary>
+    public bool Release(Attribute.EType InType)
+    {
+        if (!_holds.TryGetValue(InType, out var hold))
+            return false;
+        if (hold.Count > 1)
+        {
+            _holds[InType] = (hold.Underneath, hold.Count - 1);
+            return true;
+        }
+
+        _holds.Remove(InType);
+        return ApplyAttributeModifier(new AttributeModifier(InType, AttributeModifier.EModifierType.SET, hold.Underneath));
+    }
+
+    public bool IsHeld(Attribute.EType InType) => _holds.ContainsKey(InType);
+
+    private bool ApplyUnderneath(Attribute InAttribute, AttributeModifier InModifier, (float Underneath, int Count) InHold)
+    {
+        var underneath = InAttribute with { CurrentValue = InHold.Underneath };
+        if (!underneath.ApplyAttributeMF(InModifier))
+            return false;
+        _holds[InModifier.AffectedAttribute] = (underneath.CurrentValue, InHold.Count);
+        // The bounds may have stretched to take the value underneath; the held value stays inside them.
+        var held = InAttribute with { MinValue = underneath.MinValue, MaxValue = underneath.MaxValue };
+        MyAttributes[InModifier.AffectedAttribute] = held;
+        EventOnAttributeChange?.Invoke(held, InModifier);
         return true;
     }
 

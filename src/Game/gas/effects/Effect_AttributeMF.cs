@@ -2,14 +2,16 @@ using LoomKit;
 
 namespace KELT.GAS;
 
-/// <summary>Adds to, multiplies or sets one attribute; a persistent one takes its change back on removal.</summary>
+/// <summary>
+/// Adds to, multiplies or sets one attribute; a persistent one takes its change back on removal.
+/// A persistent set holds the attribute, so what other effects do to it meanwhile is kept for afterwards.
+/// </summary>
 public class Effect_AttributeMF(EffectData InData, AttributeModifier.EModifierType InType) : Effect(InData)
 {
     public Attribute.EType AffectedAttribute;
     public float MFValue;
     public bool bClamp;
     public AttributeModifier.EModifierType MFType = InType;
-    public Dictionary<Unit, float> PrevValues = [];
 
     public override void InitVals()
     {
@@ -49,7 +51,6 @@ public class Effect_AttributeMF(EffectData InData, AttributeModifier.EModifierTy
         }
 
         base.OnRemove();
-        PrevValues.Clear();
     }
 
     private void Apply(Unit? InUnit, bool bForward)
@@ -57,10 +58,19 @@ public class Effect_AttributeMF(EffectData InData, AttributeModifier.EModifierTy
         if (InUnit is null || InUnit.Attributes is not { } attributes)
             return;
         var flags = bClamp ? AttributeModifier.EPayloadFlags.CLAMP : AttributeModifier.EPayloadFlags.NONE;
-        attributes.ApplyAttributeModifier(new AttributeModifier(AffectedAttribute, MFType, ValueFor(InUnit, attributes, bForward), flags));
+        if (MFType == AttributeModifier.EModifierType.SET && Type == EffectData.EType.PERSISTENT)
+        {
+            if (bForward)
+                attributes.Hold(AffectedAttribute, MFValue, flags);
+            else
+                attributes.Release(AffectedAttribute);
+            return;
+        }
+
+        attributes.ApplyAttributeModifier(new AttributeModifier(AffectedAttribute, MFType, ValueFor(bForward), flags));
     }
 
-    private float ValueFor(Unit InUnit, AttributeSet InAttributes, bool bForward)
+    private float ValueFor(bool bForward)
     {
         switch (MFType)
         {
@@ -70,12 +80,6 @@ public class Effect_AttributeMF(EffectData InData, AttributeModifier.EModifierTy
                 // The factor 0 is refused by the attribute; its inverse must then change nothing either.
                 return bForward ? MFValue : MFValue == 0f ? 0f : 1f / MFValue;
             case AttributeModifier.EModifierType.SET:
-                if (!bForward)
-                    return PrevValues.TryGetValue(InUnit, out var previous) ? previous : 0f;
-                if (PrevValues.TryGetValue(InUnit, out var stored))
-                    LoomLog.Error(string.Format("ERROR! Already contains unit with prev value: {0}", stored), InUnit);
-                else
-                    PrevValues[InUnit] = InAttributes.GetAttributeValue(AffectedAttribute);
                 return MFValue;
             default:
                 LoomLog.Error("Something totally wrong here! Please fix it!");

@@ -138,6 +138,48 @@ public sealed class PushAndSlowTests : IDisposable
         Assert.True(Health(inside) < 10000f);
     }
 
+    // A freeze holds the speed at 0; the field's slow and its end, whenever they come, apply underneath.
+    [Theory]
+    [InlineData(true, 4f, 4f)]
+    [InlineData(false, 4f * 0.4f, 4f)]
+    public void A_freeze_and_an_authored_frost_field_give_the_full_speed_back_in_either_order(bool fieldFirst, float afterFreeze, float afterBoth)
+    {
+        _w.StartSkillPools();
+        var hero = _w.HeroOwning("AB_SLOW_FIELD", 2);
+        var enemy = Walker(new Vector3(1f, 0f, 0f));
+        var freeze = ConfigLoader.Load(LocaleFiles.FindContentDirectory()!).Abilities.GetEffectData(CombatEnemiesController.FreezeEffect);
+        var effects = new EffectsController([enemy]);
+        var tag = CombatBlueprints.Tag(SkillBlueprints.SlowField, 2);
+
+        if (fieldFirst)
+        {
+            Spawn<SlowDownArea>(tag, Vector3.Zero, hero);
+            _w.Step();
+        }
+
+        effects.AddEffect(freeze);
+        effects.Tick(0.1f);
+        Assert.Equal(0f, enemy.GetValue(Attribute.EType.SPEED));
+        if (!fieldFirst)
+        {
+            Spawn<SlowDownArea>(tag, Vector3.Zero, hero);
+            _w.Step();
+            Assert.Equal(0f, enemy.GetValue(Attribute.EType.SPEED));
+        }
+        else
+        {
+            _w.Host.RunSeconds(SkillBlueprints.SlowFieldSeconds);
+        }
+
+        effects.Tick(CombatEnemiesController.FreezeSeconds);
+        effects.Tick(0.1f);
+        Assert.Equal(afterFreeze, enemy.GetValue(Attribute.EType.SPEED), 4);
+
+        _w.Host.RunSeconds(SkillBlueprints.SlowFieldSeconds);
+        Assert.Equal(afterBoth, enemy.GetValue(Attribute.EType.SPEED), 4);
+        Assert.Empty(_w.Errors);
+    }
+
     [Theory]
     [InlineData(0, 1f, 1f)]
     [InlineData(2, 2f, 1.5f)]

@@ -146,6 +146,29 @@ public sealed class EffectsControllerTests : IDisposable
         Assert.Empty(_w.Errors);
     }
 
+    [Fact]
+    public void Overlapping_holds_keep_the_speed_until_the_last_ends_and_a_slow_taken_back_meanwhile_is_not_lost()
+    {
+        var unit = AddUnitWithSpeed(4f);
+        var slow = new AttributeModifier(Attribute.EType.SPEED, AttributeModifier.EModifierType.MULTIPLY, 0.5f);
+        unit.Attributes!.ApplyAttributeModifier(slow);
+        var first = Build(OnAttribute("E_ROOT", EType.PERSISTENT, EEffectImpl.ATTRIBUTE_SET, Attribute.EType.SPEED, 0f));
+        var second = Build(OnAttribute("E_ROOT", EType.PERSISTENT, EEffectImpl.ATTRIBUTE_SET, Attribute.EType.SPEED, 0f));
+        _effects.AddEffect(first);
+        _effects.AddEffect(second);
+        _effects.Tick(0.5f);
+
+        unit.Attributes.ApplyAttributeModifier(AttributeModifiersStatics.Revert(slow));
+        _effects.RemoveEffect(first);
+        _effects.Tick(0.5f);
+        Assert.Equal((0f, true), (Speed(unit), unit.Attributes.IsHeld(Attribute.EType.SPEED)));
+
+        _effects.RemoveEffect(second);
+        _effects.Tick(0.5f);
+        Assert.Equal((4f, false), (Speed(unit), unit.Attributes.IsHeld(Attribute.EType.SPEED)));
+        Assert.Empty(_w.Errors);
+    }
+
     [Theory]
     [InlineData(0.25f, new[] { 5, 10 })]
     [InlineData(0.5f, new[] { 3, 6 })]
