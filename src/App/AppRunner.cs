@@ -21,8 +21,8 @@ public static class AppRunner
     public const int ExitReplay = 7;
     public const int DefaultHeadlessFrames = 600;
 
-    /// <summary>With --runs and no frame limit: at most this many frames a run (15 minutes of game time), lobby included.</summary>
-    public const int FramesPerRunAtMost = 15 * 60 * 60;
+    /// <summary>With --runs and no frame limit: at most this many frames a run (30 minutes of game time), lobby included: a stage ends in ten and an enraged last boss soon after, so this is a guard.</summary>
+    public const int FramesPerRunAtMost = 30 * 60 * 60;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {

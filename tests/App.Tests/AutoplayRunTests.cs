@@ -22,9 +22,11 @@ public class AutoplayRunTests
     }
 
     [Fact]
-    public void A_stress_run_of_eight_times_the_enemies_merges_far_enemies_and_loses_no_experience()
+    public void A_stress_run_of_twelve_times_the_enemies_merges_far_enemies_and_loses_no_experience()
     {
-        var summary = RunStage(seed: 1, seconds: 600, "--stress", "8").Summary.RootElement;
+        // The governor merges from 800 enemies on; with the stage clock setting the swarm's pace, eight times the
+        // field passes that only as the seeded hero falls, twelve times well before.
+        var summary = RunStage(seed: 1, seconds: 600, "--stress", "12").Summary.RootElement;
 
         var governor = summary.GetProperty("governor");
         Assert.True(governor.GetProperty("enemiesMerged").GetInt32() > 0, governor.ToString());

@@ -112,7 +112,7 @@ public sealed class ReplayRunTests : IDisposable
     public void A_stress_session_replays_with_its_merges_and_the_frame_load_marks_it_recorded_steer_the_playback()
     {
         var file = Path.Combine(_dir, "stress.swreplay");
-        var (code, recorded, errors) = Run(["--headless", "--autoplay", "--seed", "1", "--seconds", "120", "--stress", "16",
+        var (code, recorded, errors) = Run(["--headless", "--autoplay", "--seed", "1", "--seconds", "240", "--stress", "16",
             "--record", file, "--data-dir", Path.Combine(_dir, "a")]);
         Assert.True(code == 0, errors);
         var governor = JsonDocument.Parse(SummaryLine(recorded)["summary ".Length..]).RootElement.GetProperty("governor");

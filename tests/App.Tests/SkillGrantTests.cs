@@ -24,8 +24,9 @@ public class SkillGrantTests
     [InlineData("AB_UFO")]
     public void A_granted_skill_deals_damage_in_a_seeded_autoplay_run_and_the_summary_says_how_much(string skill)
     {
-        // A minute and a half: the tuned opening is thin, and a drone may find nothing to bomb in the first minute.
-        var summary = Summary(["--headless", "--autoplay", "--seed", "1", "--seconds", "90", "--grant", skill]);
+        // Two minutes: the tuned opening is thin and the gun clears it, so a drone or the sword may find nothing
+        // to hit in the first minute and a half.
+        var summary = Summary(["--headless", "--autoplay", "--seed", "1", "--seconds", "120", "--grant", skill]);
 
         var damage = summary.GetProperty("damageByAbility");
         Assert.True(damage.GetProperty(skill).GetInt64() > 0, damage.ToString());

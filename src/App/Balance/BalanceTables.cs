@@ -27,7 +27,7 @@ public static class BalanceTables
     public static string Runs(IReadOnlyList<BalanceProfile> InProfiles, IReadOnlyList<string> InSkills)
     {
         var text = new StringBuilder();
-        text.Append("seed,hero,profileRun,result,time,kills,level,levelUps,levelUpTimes,lastOfferTime,bossesSpawned,bossesLeft,endHealth,coins,errors");
+        text.Append("seed,hero,profileRun,result,time,kills,level,levelUps,levelUpTimes,lastOfferTime,bossesSpawned,bossesLeft,endHealth,coins,damageUpgrade,healthUpgrade,startHealth,startDamageMultiplier,errors");
         foreach (var skill in InSkills)
             text.Append(",damage_").Append(skill);
         text.Append('\n');
@@ -41,7 +41,9 @@ public static class BalanceTables
                     .Append(string.Join(';', run.LevelUpTimes.Select(t => Inv(t)))).Append(',')
                     .Append(Inv(run.LastOfferTime)).Append(',').Append(Inv(run.BossesSpawned)).Append(',')
                     .Append(Inv(run.BossesLeft)).Append(',').Append(Inv(run.EndHealth)).Append(',')
-                    .Append(Inv(run.Coins)).Append(',').Append(Inv(profile.Errors));
+                    .Append(Inv(run.Coins)).Append(',').Append(Inv(run.DamageUpgrade)).Append(',')
+                    .Append(Inv(run.HealthUpgrade)).Append(',').Append(Inv(run.StartHealth)).Append(',')
+                    .Append(Inv(run.StartDamageMultiplier)).Append(',').Append(Inv(profile.Errors));
                 foreach (var skill in InSkills)
                     text.Append(',').Append(Inv(Math.Round(run.DamageByAbility.GetValueOrDefault(skill))));
                 text.Append('\n');

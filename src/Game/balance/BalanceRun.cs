@@ -8,6 +8,18 @@ public sealed class BalanceRun
 
     public string Hero { get; init; } = "";
 
+    /// <summary>The lobby's damage upgrade level the run started with.</summary>
+    public int DamageUpgrade { get; init; }
+
+    /// <summary>The lobby's health upgrade level the run started with.</summary>
+    public int HealthUpgrade { get; init; }
+
+    /// <summary>The hero's greatest health as the run got under way, lobby upgrades included; -1 until seen.</summary>
+    public float StartHealth { get; set; } = -1f;
+
+    /// <summary>The hero's damage multiplier as the run got under way, lobby upgrades included.</summary>
+    public float StartDamageMultiplier { get; set; }
+
     /// <summary>The run came to a result; an unfinished one was cut off by the laboratory's time limit.</summary>
     public bool Finished { get; set; }
 

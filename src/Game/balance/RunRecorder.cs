@@ -41,11 +41,20 @@ public sealed class RunRecorder : IFrameSystem
                 ProfileRun = _runs.Count + 1,
                 Hero = TheGameMode.I.User?.ActiveUnitID ?? "",
                 StageTime = Configs.Exist ? Configs.I.Combat?.StageTime ?? 0f : 0f,
+                DamageUpgrade = UpgradeLevel(Constants.Inventory.UID_LobbyDamage),
+                HealthUpgrade = UpgradeLevel(Constants.Inventory.UID_LobbyHealth),
             };
         }
 
         if (_current is not { } run)
             return;
+        // What the hero carries once the run is under way: its lobby upgrades are applied as it starts.
+        if (run.StartHealth < 0f && state.ElapsedTime > 0f && combat.PlayerUnit is { } hero)
+        {
+            run.StartHealth = hero.Attributes?.GetAttribute(GAS.Attribute.EType.HEALTH).MaxValue ?? 0f;
+            run.StartDamageMultiplier = hero.GetValue(GAS.Attribute.EType.DAMAGE_MULTIPLIER);
+        }
+
         while (run.LevelUpTimes.Count < state.LevelProgress.CurrentLevel)
             run.LevelUpTimes.Add(state.ElapsedTime);
         var cardsUp = UICombat.Current?.AbilitySelect is { } cards && cards.GameObject.ActiveInHierarchy;
@@ -55,6 +64,9 @@ public sealed class RunRecorder : IFrameSystem
         if (state.State == CombatStateData.EState.END && combat.ResultData is { } result)
             Finish(run, combat, state, result);
     }
+
+    private static int UpgradeLevel(string InUID) =>
+        TheGameMode.I.User?.GetItem(Constants.Inventory.Type_Upgrade, InUID)?.Amount ?? 0;
 
     /// <summary>
     /// The run still being played, as far as it got (a stage whose last boss never falls never ends by itself);

@@ -106,10 +106,15 @@ public sealed class TrophyRoadStripTests
         Assert.Equal([1], road.UnclaimedReward);
         Assert.Equal(soft, lobby.Soft);
         Assert.False(lobby.World.Tweens.IsTweening(Strip(lobby)));
-        // A level-up may have paused the run by now; leaving it goes on in running time, as the rig's own run does.
+        // A level-up may have paused the run by now, or pause it while the veil closes; leaving it goes on in
+        // running time, as the rig's own run does.
         lobby.World.Clock.TimeScale = 1f;
         lobby.Mode.Lobby();
-        Assert.True(lobby.RunUntil(() => lobby.Game.InState(TheGameMode.EState.LOBBY)));
+        Assert.True(lobby.RunUntil(() =>
+        {
+            lobby.World.Clock.TimeScale = 1f;
+            return lobby.Game.InState(TheGameMode.EState.LOBBY);
+        }), $"never back in the lobby: state {lobby.Mode.CurrentState}, errors: {string.Join(" | ", lobby.Game.Log.Errors)}");
         TakeRewards(lobby, 3);
         Assert.Empty(Road(lobby).UnclaimedReward!);
         Assert.Equal(soft + config.GetReward(1)!.Amount, lobby.Soft);

@@ -180,9 +180,10 @@ public sealed partial class CombatEnemiesController
         currentBossIndex += 1;
     }
 
-    public Unit? SpawnBoss()
+    /// <summary>Brings a boss onto the field: <paramref name="InUID"/>, or one of the four drawn at random.</summary>
+    public Unit? SpawnBoss(string? InUID = null)
     {
-        var uid = string.Format(CultureInfo.InvariantCulture, BossFormat, World.Random.Range(1, BossTypes + 1));
+        var uid = InUID ?? string.Format(CultureInfo.InvariantCulture, BossFormat, World.Random.Range(1, BossTypes + 1));
         var data = Configs.Exist ? Configs.I.Units?.Get(uid) : null;
         if (data is null)
             return BossUnit;
@@ -201,8 +202,22 @@ public sealed partial class CombatEnemiesController
 
     public void BossTick()
     {
-        if (BossUnit is not null && BossUnit.IsAlive())
-            Steer(BossUnit);
+        if (BossUnit is null || !BossUnit.IsAlive())
+            return;
+        Enrage(BossUnit);
+        Steer(BossUnit);
+    }
+
+    /// <summary>
+    /// A boss still standing once the stage clock has run out grows faster and harder-hitting with the overtime,
+    /// so a fight the hero can neither win nor lose by running still comes to an end.
+    /// </summary>
+    private void Enrage(Unit InBoss)
+    {
+        if (InBoss is not EnemyUnit boss || CombatController?.State is not { } state || Config() is not { } config)
+            return;
+        var (speed, damage) = config.BossEnrage(state.ElapsedTime);
+        boss.Enrage(speed, damage);
     }
 
     public void DestroyUnitRoutine(Unit InUnit)

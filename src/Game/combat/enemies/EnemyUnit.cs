@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Physics;
+using KELT.GAS;
 using Attribute = KELT.GAS.Attribute;
 
 namespace KELT;
@@ -18,12 +19,51 @@ public sealed class EnemyUnit : Unit
     /// </summary>
     public int Members = 1;
 
+    /// <summary>The factor its move speed and attack rate carry from a boss's rage (1: calm).</summary>
+    public float EnragedSpeed { get; private set; } = 1f;
+
+    /// <summary>The factor its every hit carries from a boss's rage (1: calm).</summary>
+    public float EnragedDamage { get; private set; } = 1f;
+
     public override void BeginPlay(UnitData InData)
     {
         Members = 1;
+        EnragedSpeed = 1f;
+        EnragedDamage = 1f;
         Transform.LocalScale = Vector3.One;
         base.BeginPlay(InData);
         InitAttackComponent();
+    }
+
+    /// <summary>
+    /// Sets the rage a boss fights with: its move speed and attack rate become <paramref name="InSpeed"/> times,
+    /// its bite or shots <paramref name="InDamage"/> times what they were when calm. Applied as the change from
+    /// the rage it had, so a slow or a freeze on it keeps its share.
+    /// </summary>
+    public void Enrage(float InSpeed, float InDamage)
+    {
+        if (Attributes is not { } attributes || !(InSpeed > 0f && InDamage > 0f))
+            return;
+        if (InSpeed == EnragedSpeed && InDamage == EnragedDamage)
+            return;
+        var speed = InSpeed / EnragedSpeed;
+        var damage = InDamage / EnragedDamage;
+        EnragedSpeed = InSpeed;
+        EnragedDamage = InDamage;
+        attributes.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.SPEED, AttributeModifier.EModifierType.MULTIPLY, speed));
+        attributes.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.FIRERATE, AttributeModifier.EModifierType.MULTIPLY, speed));
+        // A bite hits for DAMAGE; a shot carries the damage multiplier into its projectile.
+        attributes.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.DAMAGE, AttributeModifier.EModifierType.MULTIPLY, damage));
+        attributes.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.DAMAGE_MULTIPLIER, AttributeModifier.EModifierType.MULTIPLY, damage));
+        var firerate = GetValue(Attribute.EType.FIRERATE);
+        if (Range > 0)
+        {
+            if (RangeAttack is not null)
+                RangeAttack.Cooldown = KELTStatics.CooldownFromFirerate(firerate);
+            return;
+        }
+
+        MeleeAttack?.BeginPlay(this, GetValue(Attribute.EType.DAMAGE), firerate);
     }
 
     public void InitAttackComponent()

@@ -27,6 +27,21 @@ public sealed class CombatConfig : IConfigRecord
 
     /// <summary>A boss's health for every hero level (counted from 1) at the moment it comes.</summary>
     public float BossHealthPerLevel = DefaultBossHealthPerLevel;
+
+    /// <summary>
+    /// Seconds past the stage clock's end a boss still on the field fights as it came; after them it enrages.
+    /// </summary>
+    public float BossEnrageGraceSeconds = 60f;
+
+    /// <summary>
+    /// How much an enraged boss's move speed and attack rate grow for every minute past the grace (0.5: half
+    /// as fast again after a minute). Above 0, so that a boss the hero cannot wear down catches it in the end.
+    /// </summary>
+    public float BossEnrageSpeedPerMinute = 0.5f;
+
+    /// <summary>How much an enraged boss's every hit grows for every minute past the grace. Above 0.</summary>
+    public float BossEnrageDamagePerMinute = 1f;
+
     public List<EnemySpawnDataList> EnemiesData = [];
     public QuadraticFunction PlayerLevelsRequiremets = new();
     public List<Item> Reward = [];
@@ -43,6 +58,16 @@ public sealed class CombatConfig : IConfigRecord
         foreach (var entry in source)
             list.Add(entry with { MaxAmount = Round(entry.MaxAmount / 100f * cap) });
         return list;
+    }
+
+    /// <summary>
+    /// The factors a boss's speed (and attack rate) and its damage carry at this stage second: 1 until the stage
+    /// clock and the grace have run out, then growing with every second of overtime, without end.
+    /// </summary>
+    public (float Speed, float Damage) BossEnrage(float InElapsed)
+    {
+        var minutes = MathF.Max(0f, InElapsed - StageTime - BossEnrageGraceSeconds) / 60f;
+        return (1f + BossEnrageSpeedPerMinute * minutes, 1f + BossEnrageDamagePerMinute * minutes);
     }
 
     /// <summary>The cumulative experience at which a level begins and at which the next one begins.</summary>
@@ -71,6 +96,9 @@ public sealed class CombatConfig : IConfigRecord
     /// <summary>A boss no run could wear down: past this per level is a slip of the keyboard.</summary>
     public const float MaxBossHealthPerLevel = 1_000_000f;
 
+    /// <summary>A boss growing faster than a hundredfold a minute would end its fight in a frame.</summary>
+    public const float MaxBossEnragePerMinute = 100f;
+
     /// <summary>The longest stage: a day. Anything longer is a slip of the keyboard.</summary>
     public const float MaxStageTime = 86_400f;
 
@@ -93,6 +121,11 @@ public sealed class CombatConfig : IConfigRecord
         if (!(StageDifficultyPerWin >= 0f && StageDifficultyPerWin <= 10f))
             errors.Add(nameof(StageDifficultyPerWin), $"must be from 0 to 10, is {ConfigRules.Text(StageDifficultyPerWin)}");
         errors.Positive(nameof(BossHealthPerLevel), BossHealthPerLevel, MaxBossHealthPerLevel);
+        if (!(BossEnrageGraceSeconds >= 0f && BossEnrageGraceSeconds <= MaxStageTime))
+            errors.Add(nameof(BossEnrageGraceSeconds), $"must be from 0 to {ConfigRules.Text(MaxStageTime)}, is {ConfigRules.Text(BossEnrageGraceSeconds)}");
+        // Without growth a boss the hero can outrun but not wear down would keep the stage going forever.
+        errors.Positive(nameof(BossEnrageSpeedPerMinute), BossEnrageSpeedPerMinute, MaxBossEnragePerMinute);
+        errors.Positive(nameof(BossEnrageDamagePerMinute), BossEnrageDamagePerMinute, MaxBossEnragePerMinute);
         errors.NotEmpty(nameof(EnemiesData), EnemiesData, "enemy mix");
         for (var i = 0; i < EnemiesData.Count; i++)
         {
