@@ -95,7 +95,8 @@ public static class LobbyPanelsBuilder
     /// <summary>The display screen: hit numbers, screen shake and the colour-safe preset as switches, the own effects' opacity as a step button.</summary>
     public static UIDisplaySettingsPanel Display(Transform panels, SpriteAtlas atlas)
     {
-        var (root, box, close) = Frame(panels, "Display", atlas, new Vector2(940, 1250), "SID_DISPLAY");
+        // As tall as the settings it opens over, so the settings' own close button does not show above it.
+        var (root, box, close) = Frame(panels, "Display", atlas, new Vector2(940, 1390), "SID_DISPLAY");
         var panel = root.GameObject.AddComponent<UIDisplaySettingsPanel>();
         panel.InnerPanel = PopElement(box);
         panel.CloseButton = close;
