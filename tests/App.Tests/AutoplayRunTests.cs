@@ -24,8 +24,8 @@ public class AutoplayRunTests
     [Fact]
     public void A_stress_run_of_twelve_times_the_enemies_merges_far_enemies_and_loses_no_experience()
     {
-        // The governor merges from 800 enemies on; with the stage clock setting the swarm's pace, eight times the
-        // field passes that only as the seeded hero falls, twelve times well before.
+        // The governor merges from 600 enemies on; with the stage clock setting the swarm's pace, eight times the
+        // field passes that only shortly before the seeded hero falls, twelve times well before.
         var summary = RunStage(seed: 1, seconds: 600, "--stress", "12").Summary.RootElement;
 
         var governor = summary.GetProperty("governor");

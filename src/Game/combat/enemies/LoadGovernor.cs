@@ -11,8 +11,11 @@ namespace KELT;
 /// </summary>
 public sealed class LoadGovernor : Behaviour
 {
-    /// <summary>Enemies on the field (objects, an elite counting once) from which the governor merges.</summary>
-    public int EnemyThreshold = 800;
+    /// <summary>
+    /// Enemies on the field (objects, an elite counting once) from which the governor merges. The shipped stage
+    /// holds at most 500 (its enemy limit), so only a stress run or a stage authored bigger gets here.
+    /// </summary>
+    public int EnemyThreshold = 600;
 
     /// <summary>A merge pass stops once the field is down to this share of the threshold (or of the field, when only slow).</summary>
     public float MergeDownToShare = 0.75f;
