@@ -36,10 +36,18 @@ public static class ReplayFormat
     private const int SnapshotBytes = 8 + 8 + 4 + 4 + 1 + 1 + 8 + 8 + 1 + 1 + 1 + 1 + 1;
     private const long MaxDeltaTicks = Clock.TicksPerSecond;
 
+    /// <summary>
+    /// Brotli's quality for the body. The densest setting (11) keeps a match tree of 32 MiB and took the game's
+    /// resident memory up by as much while a finished run was written, for about five seconds of a core; at 5 the
+    /// encoder needs a few MiB and some tens of milliseconds, and a 7-minute session's file grows by about a tenth
+    /// (63 to 70 KB).
+    /// </summary>
+    private const int BodyQuality = 5;
+
     public static void Write(Stream output, Replay replay)
     {
         using var bodyBytes = new MemoryStream();
-        using (var brotli = new BrotliStream(bodyBytes, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var brotli = new BrotliStream(bodyBytes, new BrotliCompressionOptions { Quality = BodyQuality }, leaveOpen: true))
         using (var body = new BinaryWriter(brotli, Encoding.UTF8, leaveOpen: true))
             WriteBody(body, replay);
 

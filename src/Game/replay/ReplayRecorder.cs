@@ -95,13 +95,8 @@ public sealed class ReplayRecorder : IFrameSystem, IInputSource
         Checkpoints = [.. _checkpoints],
     };
 
-    private ReplayFrame[] Frames()
-    {
-        var frames = new ReplayFrame[_count];
-        for (var i = 0; i < _blocks.Count; i++)
-            Array.Copy(_blocks[i], 0, frames, i * BlockTicks, Math.Min(BlockTicks, _count - (i * BlockTicks)));
-        return frames;
-    }
+    // The blocks as they are now: later ticks go past the count handed out, and later blocks are not in this array.
+    private RecordedFrames Frames() => new([.. _blocks], BlockTicks, _count);
 
     /// <summary>After the last tick (a window closed mid-run ends it as an exit): a result nobody was told of yet is told now.</summary>
     public void Finish(World InWorld)
