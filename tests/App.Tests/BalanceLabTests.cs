@@ -61,6 +61,31 @@ public class BalanceLabTests
         Assert.Equal(new List<double> { 0.5, 1.0 }, summary["winRateByProfileRun"]);
     }
 
+    [Fact]
+    public void Runs_csv_says_what_felled_a_lost_hero_and_all_the_health_it_lost_by_kind_largest_first()
+    {
+        var lost = Run(profileRun: 1, won: false, time: 400f, levelUps: 30, lastOffer: 380f, enemiesAt: []);
+        lost.FellFromHealth = 90f;
+        lost.FellBy = [new FellSource("E_RANGED", EHitKind.SHOT, 70.4f, 12), new FellSource("E_FAST", EHitKind.BITE, 20f, 5)];
+        lost.DamageTaken = new Dictionary<(string Source, EHitKind Kind), double>
+        {
+            [("E_FAST", EHitKind.BITE)] = 40.2,
+            [("E_RANGED", EHitKind.SHOT)] = 1200.6,
+            [("", EHitKind.OTHER)] = 3,
+        };
+        var won = Run(profileRun: 2, won: true, time: 610f, levelUps: 35, lastOffer: 590f, enemiesAt: []);
+
+        var lines = BalanceTables.Runs([new BalanceProfile(1, [lost, won], 0, true)], []).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var header = lines[0].Split(',').ToList();
+        var fell = lines[1].Split(',');
+        var unfelled = lines[2].Split(',');
+
+        Assert.Equal("90", fell[header.IndexOf("fellFromHealth")]);
+        Assert.Equal("E_RANGED:SHOT:70:12;E_FAST:BITE:20:5", fell[header.IndexOf("fellBy")]);
+        Assert.Equal("E_RANGED:SHOT:1201;E_FAST:BITE:40;-:OTHER:3", fell[header.IndexOf("healthLostBy")]);
+        Assert.Equal(("-1", "", ""), (unfelled[header.IndexOf("fellFromHealth")], unfelled[header.IndexOf("fellBy")], unfelled[header.IndexOf("healthLostBy")]));
+    }
+
     private static AppOptions Options(params string[] extra)
     {
         Assert.True(AppOptions.TryParse(["--balance", "--out", Path.GetTempPath(), .. extra], out var options, out var error), error);

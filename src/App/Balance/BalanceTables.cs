@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using KELT;
 
 namespace Swarmbreak.App.Balance;
 
@@ -27,7 +28,7 @@ public static class BalanceTables
     public static string Runs(IReadOnlyList<BalanceProfile> InProfiles, IReadOnlyList<string> InSkills)
     {
         var text = new StringBuilder();
-        text.Append("seed,hero,profileRun,result,time,kills,level,levelUps,levelUpTimes,lastOfferTime,bossesSpawned,bossesLeft,endHealth,coins,damageUpgrade,healthUpgrade,startHealth,startDamageMultiplier,errors");
+        text.Append("seed,hero,profileRun,result,time,kills,level,levelUps,levelUpTimes,lastOfferTime,bossesSpawned,bossesLeft,endHealth,coins,damageUpgrade,healthUpgrade,startHealth,startDamageMultiplier,fellFromHealth,fellBy,healthLostBy,errors");
         foreach (var skill in InSkills)
             text.Append(",damage_").Append(skill);
         text.Append('\n');
@@ -43,7 +44,8 @@ public static class BalanceTables
                     .Append(Inv(run.BossesLeft)).Append(',').Append(Inv(run.EndHealth)).Append(',')
                     .Append(Inv(run.Coins)).Append(',').Append(Inv(run.DamageUpgrade)).Append(',')
                     .Append(Inv(run.HealthUpgrade)).Append(',').Append(Inv(run.StartHealth)).Append(',')
-                    .Append(Inv(run.StartDamageMultiplier)).Append(',').Append(Inv(profile.Errors));
+                    .Append(Inv(run.StartDamageMultiplier)).Append(',').Append(Inv(run.FellFromHealth)).Append(',')
+                    .Append(FellBy(run)).Append(',').Append(HealthLostBy(run)).Append(',').Append(Inv(profile.Errors));
                 foreach (var skill in InSkills)
                     text.Append(',').Append(Inv(Math.Round(run.DamageByAbility.GetValueOrDefault(skill))));
                 text.Append('\n');
@@ -79,6 +81,18 @@ public static class BalanceTables
 
         return text.ToString();
     }
+
+    /// <summary>The largest shares of a fall, as "kind:blow:health:hits" joined by ';' (at most <see cref="FellShares"/>).</summary>
+    public static string FellBy(BalanceRun InRun) =>
+        string.Join(';', InRun.FellBy.Take(FellShares).Select(s =>
+            $"{(s.Source.Length > 0 ? s.Source : "-")}:{s.Kind}:{Inv(Math.Round(s.Damage))}:{Inv(s.Hits)}"));
+
+    public const int FellShares = 4;
+
+    /// <summary>All the health the hero lost in the run, as "kind:blow:health" joined by ';', largest first.</summary>
+    public static string HealthLostBy(BalanceRun InRun) =>
+        string.Join(';', InRun.DamageTaken.OrderByDescending(p => p.Value).ThenBy(p => p.Key.Source, StringComparer.Ordinal)
+            .ThenBy(p => p.Key.Kind).Select(p => $"{(p.Key.Source.Length > 0 ? p.Key.Source : "-")}:{p.Key.Kind}:{Inv(Math.Round(p.Value))}"));
 
     private static string Inv(double InValue) => Math.Round(InValue, 2).ToString(CultureInfo.InvariantCulture);
 

@@ -51,6 +51,19 @@ public sealed class BalanceRun
     /// <summary>The hero's health at the end, never below 0.</summary>
     public float EndHealth { get; set; }
 
+    /// <summary>
+    /// What felled the hero: the enemy kinds and blows of its last seconds (the game's own account of the fall),
+    /// largest share first; empty when the hero did not fall.
+    /// </summary>
+    public IReadOnlyList<FellSource> FellBy { get; set; } = [];
+
+    /// <summary>The hero's health as the last seconds before its fall began; -1 when it did not fall.</summary>
+    public float FellFromHealth { get; set; } = -1f;
+
+    /// <summary>The health the hero lost over the whole run, by enemy kind and blow.</summary>
+    public IReadOnlyDictionary<(string Source, EHitKind Kind), double> DamageTaken { get; set; } =
+        new Dictionary<(string Source, EHitKind Kind), double>();
+
     /// <summary>The coins the run paid.</summary>
     public int Coins { get; set; }
 

@@ -104,6 +104,13 @@ public sealed class RunRecorder : IFrameSystem
         run.BossesSpawned = combat.EnemiesController?.BossesSpawned ?? 0;
         run.BossesLeft = combat.EnemiesController?.bossesLeft ?? 0;
         run.EndHealth = MathF.Max(0f, combat.PlayerUnit?.GetValue(GAS.Attribute.EType.HEALTH) ?? 0f);
+        run.DamageTaken = new Dictionary<(string Source, EHitKind Kind), double>(state.DamageTaken);
+        if (state.Fell is { } fell)
+        {
+            run.FellBy = fell.Sources;
+            run.FellFromHealth = fell.StartHealth;
+        }
+
         foreach (var owned in combat.PlayerAbilitySystem?.GetAbilities([GAS.AbilityData.EType.A], 0) ?? [])
         {
             if (owned.AbilityUID is { } id)

@@ -27,6 +27,12 @@ public sealed partial class CombatStateData
     /// <summary>The blows the hero took lately, for the account of a fall.</summary>
     public HeroHitLog HeroHits { get; } = new();
 
+    /// <summary>
+    /// The health the hero lost in this run, by enemy kind (empty when no enemy was behind the blow) and by how the
+    /// blow landed; unlike <see cref="HeroHits"/> it forgets nothing.
+    /// </summary>
+    public Dictionary<(string Source, EHitKind Kind), double> DamageTaken { get; } = [];
+
     /// <summary>The run time of the hero's last fall in this run; null while it has not fallen.</summary>
     public float? FellAt;
 
@@ -58,6 +64,14 @@ public sealed partial class CombatStateData
     {
         ref var total = ref CollectionsMarshal.GetValueRefOrAddDefault(DamageByAbility, InAbilityID, out _);
         total += InHealth;
+    }
+
+    /// <summary>Books a blow on the hero: into the log of late blows and the run's tally of what it lost.</summary>
+    public void BookHeroHit(in HeroHit InHit)
+    {
+        HeroHits.Book(InHit);
+        ref var total = ref CollectionsMarshal.GetValueRefOrAddDefault(DamageTaken, (InHit.Source, InHit.Kind), out _);
+        total += InHit.Amount;
     }
 
     public int PlayerXPDelta(int InDelta)

@@ -31,6 +31,12 @@ public class Projectile : CombatBPBase
 
     public Vector3 MyMoveDirection;
 
+    /// <summary>
+    /// The kind of unit that fired this shot, taken as it left: the shooter may fall and come back from the pool
+    /// as another kind while the shot is still in flight.
+    /// </summary>
+    public string ShooterID = "";
+
     public override void BeginPlay(Unit? InInstigator)
     {
         MyUnit = InInstigator;
@@ -42,6 +48,7 @@ public class Projectile : CombatBPBase
     public virtual void BeginPlay(Unit? InInstigator, Vector2 InMoveDirection)
     {
         MyUnit = InInstigator;
+        ShooterID = InInstigator?.ID ?? "";
         MyMoveDirection = new Vector3(InMoveDirection, 0f);
         Transform.Rotation = BlueprintStatics.UpAlong(InMoveDirection);
         var turned = Transform.LocalEulerAngles;

@@ -49,6 +49,8 @@ internal static class SkillDamage
             return;
         var by = InSource?.MyUnit ?? InInstigator;
         var kind = by is not EnemyUnit ? EHitKind.OTHER : InSource is not null ? EHitKind.SHOT : EHitKind.BITE;
-        InRun.HeroHits.Book(new HeroHit(InRun.ElapsedTime, by?.ID ?? "", kind, taken, after));
+        // A shot names the kind that fired it, not whatever its pooled shooter has become since.
+        var source = InSource is Projectile { ShooterID.Length: > 0 } shot ? shot.ShooterID : by?.ID ?? "";
+        InRun.BookHeroHit(new HeroHit(InRun.ElapsedTime, source, kind, taken, after));
     }
 }

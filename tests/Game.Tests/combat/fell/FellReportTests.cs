@@ -70,4 +70,24 @@ public sealed class FellReportTests
         Assert.Equal(run.State.ElapsedTime, fell.FellAt);
         Assert.True(UICombat.Current!.RevivePanel!.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_shot_in_flight_is_booked_on_the_kind_that_fired_it_after_its_shooter_comes_back_as_another_kind()
+    {
+        using var run = new CombatRun();
+        var hero = run.HeroUnit;
+        var shooter = run.Enemies.SpawnEnemyAt(Configs.I.Units!.Get(CombatRun.Shooter)!, hero.Transform.Position - new Vector3(1.5f, 1.5f, 0f))!;
+        shooter.RangeAttack!.FireProjectile();
+        // The shooter falls and the pool hands the same object out again as a biting kind before the shot lands.
+        shooter.BeginPlay(new UnitData(Configs.I.Units!.Get(CombatRun.Melee)!));
+        shooter.Transform.Position = hero.Transform.Position + new Vector3(40f, 40f, 0f);
+
+        run.Unpause();
+        Assert.True(run.Game.Host.RunUntil(() => run.State.DamageTaken.Count > 0, 60 * 5), "the shot never landed");
+
+        var (blow, health) = Assert.Single(run.State.DamageTaken);
+        Assert.Equal((CombatRun.Shooter, EHitKind.SHOT), blow);
+        Assert.Equal(100f - hero.GetValue(Attribute.EType.HEALTH), (float)health, 3);
+        Assert.Equal(CombatRun.Shooter, run.State.HeroHits.Since(0f).Single().Source);
+    }
 }
