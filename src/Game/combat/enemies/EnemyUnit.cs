@@ -1,7 +1,7 @@
 using System.Numerics;
+using KELT.GAS;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Physics;
-using KELT.GAS;
 using Attribute = KELT.GAS.Attribute;
 
 namespace KELT;
