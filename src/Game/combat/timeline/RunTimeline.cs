@@ -3,10 +3,10 @@ namespace KELT;
 /// <summary>
 /// The run looked at every <see cref="Interval"/> seconds of run time: a sample at the start, one each time the
 /// run clock crosses the next multiple of the interval, and one at the end. Between samples a frame costs a
-/// comparison; a sample allocates its own record and its copy of the damage table, nothing else does. The
-/// samples come from run time alone, so a seeded run gives the same timeline (frame time aside, which is real).
-/// <see cref="Reserve"/> at the run's start makes every sample of the run ahead of time, so that in the fight a
-/// sample only writes figures into one of them.
+/// comparison. <see cref="Reserve"/> at the run's start makes the run's samples ahead of time, so that in the fight
+/// a sample only writes figures into one of them; without it (or past its room) a sample allocates its own record
+/// and its copy of the damage table. The samples come from run time alone, so a seeded run gives the same timeline
+/// (frame time aside, which is real).
 /// </summary>
 public sealed class RunTimeline
 {
