@@ -149,7 +149,17 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    protected override void OnEnable() => AnimatorSystem.Of(World).Register(this);
+    /// <summary>
+    /// Registers with the animator system and, the first time, finds the animated children: a prefab's tree is whole
+    /// when it wakes, so a pooled unit built before a fight poses at its first frame in view without searching (or
+    /// allocating). When a child is not there yet the search waits for the first pose, as after <see cref="Rebind"/>.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        AnimatorSystem.Of(World).Register(this);
+        if (_bound is null && _controller is not null)
+            _bound = TryBindAll(_controller);
+    }
 
     protected override void OnDisable() => AnimatorSystem.Of(World).Unregister(this);
 
@@ -319,6 +329,20 @@ public sealed class Animator : Behaviour
         }
 
         return _bound[state.Index];
+    }
+
+    private BoundClip[]? TryBindAll(AnimatorController controller)
+    {
+        var states = controller.States;
+        var bound = new BoundClip[states.Count];
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (BoundClip.TryBind(states[i].Clip, GameObject) is not { } clip)
+                return null;
+            bound[i] = clip;
+        }
+
+        return bound;
     }
 
     private void Set(string name, AnimatorParameterType type, double value)

@@ -47,6 +47,24 @@ internal sealed class BoundClip
         return new BoundClip(clip, targets);
     }
 
+    /// <summary>The clip bound when every track finds its object (and renderer); null otherwise, logging nothing.</summary>
+    public static BoundClip? TryBind(AnimationClip clip, GameObject root)
+    {
+        var tracks = clip.Tracks;
+        var targets = new Target[tracks.Count];
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var track = tracks[i];
+            var transform = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
+            var renderer = transform?.GameObject.GetComponent<SpriteRenderer>();
+            if (transform is null || (NeedsRenderer(track.Property) && renderer is null))
+                return null;
+            targets[i] = new Target(transform, renderer);
+        }
+
+        return new BoundClip(clip, targets);
+    }
+
     public void Apply(float time)
     {
         var tracks = _clip.Tracks;

@@ -17,6 +17,16 @@ internal sealed class ContactDispatcher(Logger log)
 
     public void QueueEnter(in ContactPair pair) => _enters.Add(pair);
 
+    /// <summary>
+    /// Room for as many changes as the contact lists hold: a step can start or end at most that many, so the queues
+    /// grow only in a step whose contact lists grew too, not at the first burst of changes in a steady fight.
+    /// </summary>
+    public void Reserve(int contacts)
+    {
+        _exits.EnsureCapacity(contacts);
+        _enters.EnsureCapacity(contacts);
+    }
+
     public void Deliver()
     {
         try

@@ -325,6 +325,7 @@ public sealed class PhysicsWorld2D
     {
         var old = _contacts;
         var now = _scratch;
+        _dispatcher.Reserve(Math.Max(old.Capacity, now.Capacity));
         int i = 0, j = 0;
         while (i < old.Count || j < now.Count)
         {

@@ -85,6 +85,7 @@ public sealed partial class CombatGameStateController : GameStateController
         State.BeginPlay();
         DisplaySettings.Apply(World);
         GrantStartingAbilities();
+        State.Timeline.Reserve(Config?.StageTime ?? 0f, RunTimeline.SkillRoom);
         State.Timeline.Tick(State.ElapsedTime, Probe());
 
         if (m_freeAbilityAtTheStart && PlayerCtr is not null)

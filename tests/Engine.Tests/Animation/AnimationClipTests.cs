@@ -107,4 +107,32 @@ public class AnimationClipTests
         var error = Assert.Single(rig.Log.Errors);
         Assert.Contains("'Ghost'", error);
     }
+
+    [Theory]
+    [InlineData(true)] // part of the prefab: found as the tree wakes
+    [InlineData(false)] // added after the wake: found at the first pose
+    public void Tracks_find_a_child_that_is_there_when_the_object_wakes_or_comes_before_its_first_pose(bool inPrefab)
+    {
+        using var rig = new AnimatorRig(AnimatorRig.Single(new AnimationClip("Still", 1f)));
+        var prefab = new Prefab("Blob", root =>
+        {
+            if (inPrefab)
+                Body(root);
+            root.AddComponent<Animator>().Controller = AnimatorRig.Single(AnimationClips.Flash(0.2f, "Body"));
+        });
+        var blob = prefab.Instantiate(rig.Object.Transform);
+        var sprite = inPrefab ? blob.Transform.Find("Body")!.GameObject.GetComponent<SpriteRenderer>()! : Body(blob);
+
+        rig.Host.Step();
+
+        Assert.Equal(1f, sprite.FlashAmount);
+        Assert.Empty(rig.Log.Errors);
+
+        static SpriteRenderer Body(GameObject root)
+        {
+            var body = new GameObject(root.World, "Body");
+            body.Transform.SetParent(root.Transform, false);
+            return body.AddComponent<SpriteRenderer>();
+        }
+    }
 }

@@ -128,6 +128,60 @@ public class GridTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_burst_of_contacts_ending_and_starting_in_a_world_that_grew_gradually_allocates_nothing()
+    {
+        using var arena = new Arena();
+        var physics = arena.Physics;
+        const int pairs = 96;
+        var sensors = new List<Transform>();
+        var counters = new List<ContactCounter>();
+        for (var i = 0; i < pairs; i++)
+        {
+            var post = new GameObject(arena.World, $"post{i}");
+            post.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            post.AddComponent<CircleCollider2D>().Radius = 0.5f;
+            var sensor = new GameObject(arena.World, $"sensor{i}");
+            sensor.Transform.Position = new Vector3(i * 3f, 50f, 0f);
+            sensor.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            var trigger = sensor.AddComponent<CircleCollider2D>();
+            trigger.Radius = 0.5f;
+            trigger.IsTrigger = true;
+            counters.Add(sensor.AddComponent<ContactCounter>());
+            sensors.Add(sensor.Transform);
+        }
+
+        physics.Step(1 / 60f);
+        // One contact starts a step: the contact lists grow, the changes of a step stay few.
+        foreach (var y in new[] { 0f, 50f, 0f, 50f })
+        {
+            // A few together first: the queues have held a handful of changes at once before the lists grow.
+            for (var i = 0; i < 8; i++)
+                sensors[i].Position = sensors[i].Position with { Y = y };
+            physics.Step(1 / 60f);
+        }
+
+        foreach (var sensor in sensors)
+        {
+            sensor.Position = sensor.Position with { Y = 0f };
+            physics.Step(1 / 60f);
+        }
+
+        float[] burst = [50f, 0f, 50f];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var y in burst)
+        {
+            foreach (var sensor in sensors)
+                sensor.Position = sensor.Position with { Y = y };
+            physics.Step(1 / 60f);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(pairs * 4 + 32, counters.Sum(c => c.Calls)); // each pair: in, out, in, out
+        Assert.Equal(0, allocated);
+    }
+
     private static bool Touch(Collider2D a, Collider2D b, bool strict)
     {
         var reach = a.WorldRadius + b.WorldRadius;

@@ -81,6 +81,47 @@ public sealed class RunTimelineTests
     }
 
     [Theory]
+    [InlineData(60f, 3)] // the stage, its start and end, and the overtime room: nothing allocated
+    [InlineData(0f, 1)] // no stage known: the overtime room alone
+    [InlineData(float.NaN, 0)]
+    public void A_reserved_run_takes_its_samples_without_allocating_and_they_read_as_an_unreserved_runs(float stage, int skills)
+    {
+        var reserved = new RunTimeline();
+        reserved.Reserve(stage, skills);
+        var plain = new RunTimeline();
+        var damage = new Dictionary<string, double> { ["AB_Z"] = 1d, ["AB_A"] = 2d, ["AB_M"] = 3d };
+        var last = (float.IsFinite(stage) ? stage : 0f) + RunTimeline.OvertimeRoom * RunTimeline.DefaultInterval;
+        var time = 0f;
+        reserved.Tick(time, Probe(damage: damage));
+        plain.Tick(time, Probe(damage: damage));
+
+        var bytes = Allocations.Of(() =>
+        {
+            while (time < last)
+            {
+                time += 0.25f;
+                damage["AB_A"] += 1d;
+                reserved.Tick(time, Probe(kills: (uint)time, damage));
+            }
+        });
+        for (var t = 0.25f; t <= time; t += 0.25f)
+            plain.Tick(t, Probe(kills: (uint)t, damage: new Dictionary<string, double> { ["AB_Z"] = 1d, ["AB_A"] = 2d + t * 4f, ["AB_M"] = 3d }));
+        foreach (var timeline in new[] { reserved, plain })
+        {
+            // Past the room (the stage, its start and end, and the overtime): made when taken, still right.
+            timeline.Tick(time + 10f, Probe(damage: damage));
+            timeline.Tick(time + 20f, Probe(damage: damage));
+            timeline.Close(time + 23f, Probe(damage: damage));
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(plain.Samples.Count, reserved.Samples.Count);
+        Assert.Equal(
+            plain.Samples.Select(s => (s.Time, s.Kills, string.Join(',', s.DamageByAbility))),
+            reserved.Samples.Select(s => (s.Time, s.Kills, string.Join(',', s.DamageByAbility))));
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-10f)]
     [InlineData(float.NaN)]
