@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.Engine.Physics;
@@ -11,13 +12,17 @@ namespace Swarmbreak.Engine.Physics;
 public sealed class PhysicsWorld2D
 {
     private readonly List<Rigidbody2D?> _bodies = [];
-    private readonly List<Rigidbody2D> _pushed = [];
+    private readonly List<int> _pushed = [];
     private readonly CollisionMatrix _matrix = new();
     private readonly Broadphase _broadphase = new();
     private readonly ContactDispatcher _dispatcher;
     private readonly List<int> _candidates = [];
     private readonly List<Collider2D> _pointHits = [];
     private Proxy[] _proxies = new Proxy[256];
+
+    // The step's separating pushes by body slot; a body is in _pushed, in the order of its first push, while marked.
+    private Vector2[] _push = new Vector2[256];
+    private bool[] _isPushed = new bool[256];
     private int _count;
     private int _nextProxyId;
     private bool _collidersToCompact;
@@ -258,8 +263,11 @@ public sealed class PhysicsWorld2D
             p.Layer = c.GameObject.Layer;
             p.Trigger = c.IsTrigger;
             p.Body = body;
+            p.BodySlot = body?.Slot ?? -1;
             p.Owner = c.GameObject;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
+            // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
+            p.InverseMass = p.Dynamic && p.BodySlot >= 0 ? body!.InverseMass : 0f;
         }
     }
 
@@ -269,16 +277,23 @@ public sealed class PhysicsWorld2D
     /// </summary>
     private void Separate()
     {
-        foreach (var pair in _scratch)
+        if (_push.Length < _bodies.Count)
+        {
+            _push = new Vector2[Math.Max(_bodies.Count, _push.Length * 2)];
+            _isPushed = new bool[_push.Length];
+        }
+
+        var push = _push;
+        foreach (ref readonly var pair in CollectionsMarshal.AsSpan(_scratch))
         {
             if (!pair.Solid)
                 continue;
             ref var a = ref _proxies[pair.SlotA];
             ref var b = ref _proxies[pair.SlotB];
-            var wa = a.Dynamic ? a.Body!.InverseMass : 0f;
-            var wb = b.Dynamic ? b.Body!.InverseMass : 0f;
-            var ca = a.Center + (a.Body?.Push ?? Vector2.Zero);
-            var cb = b.Center + (b.Body?.Push ?? Vector2.Zero);
+            var wa = a.InverseMass;
+            var wb = b.InverseMass;
+            var ca = a.Center + (a.BodySlot >= 0 ? push[a.BodySlot] : Vector2.Zero);
+            var cb = b.Center + (b.BodySlot >= 0 ? push[b.BodySlot] : Vector2.Zero);
             var d = cb - ca;
             var reach = a.Radius + b.Radius;
             var d2 = d.LengthSquared();
@@ -289,35 +304,37 @@ public sealed class PhysicsWorld2D
             var normal = distance > 1e-6f ? d / distance : Vector2.UnitX;
             var share = (reach - distance) / (wa + wb);
             if (wa > 0)
-                AddPush(a.Body!, -normal * (share * wa));
+                AddPush(a.BodySlot, -normal * (share * wa));
             if (wb > 0)
-                AddPush(b.Body!, normal * (share * wb));
+                AddPush(b.BodySlot, normal * (share * wb));
         }
 
-        foreach (var body in _pushed)
+        foreach (var slot in _pushed)
         {
-            body.Position += body.Push;
+            var body = _bodies[slot]!;
+            var moved = push[slot];
+            body.Position += moved;
             foreach (var c in body.Attached)
             {
                 ref var p = ref _proxies[c.Slot];
-                p.Center += body.Push;
+                p.Center += moved;
                 p.TransformVersion = c.Transform.Version;
             }
 
-            body.Push = Vector2.Zero;
-            body.Pushed = false;
+            push[slot] = Vector2.Zero;
+            _isPushed[slot] = false;
         }
 
         _pushed.Clear();
     }
 
-    private void AddPush(Rigidbody2D body, Vector2 push)
+    private void AddPush(int bodySlot, Vector2 push)
     {
-        body.Push += push;
-        if (body.Pushed)
+        _push[bodySlot] += push;
+        if (_isPushed[bodySlot])
             return;
-        body.Pushed = true;
-        _pushed.Add(body);
+        _isPushed[bodySlot] = true;
+        _pushed.Add(bodySlot);
     }
 
     /// <summary>Merges last step's sorted contacts with this step's: pairs only in the old list exit, only in the new enter.</summary>

@@ -23,6 +23,12 @@ internal struct Proxy
     public bool Trigger;
     public bool Dynamic;
     public Rigidbody2D? Body;
+
+    /// <summary>The attached body's place in the world's body list, or -1; indexes the step's pushes.</summary>
+    public int BodySlot;
+
+    /// <summary>The attached body's inverse mass while it is dynamic, else 0: its share of a separating push.</summary>
+    public float InverseMass;
     public GameObject? Owner;
 
     public int CellX0;

@@ -52,10 +52,6 @@ public sealed class Rigidbody2D : Component
     /// <summary>How far the last step moved it; its trigger contacts are tested along this motion.</summary>
     internal Vector2 StepMove { get; private set; }
 
-    internal Vector2 Push { get; set; }
-
-    internal bool Pushed { get; set; }
-
     internal bool IsSimulating => Simulated && !Removed && GameObject.ActiveInHierarchy;
 
     internal float InverseMass => BodyType == RigidbodyType2D.Dynamic ? 1f / _mass : 0f;
