@@ -201,6 +201,7 @@ public sealed class GameObject : EngineObject
         }
 
         _contactListeners = listeners;
+        World.Physics.ListenersChanged();
     }
 
     internal void OnParentChanged() => RefreshActive();

@@ -12,6 +12,7 @@ internal sealed class ContactDispatcher(Logger log)
     private readonly List<ContactPair> _exits = [];
     private readonly List<ContactPair> _enters = [];
     private readonly List<Behaviour> _recipients = [];
+    private int _listenerChanges;
 
     public void QueueExit(in ContactPair pair) => _exits.Add(pair);
 
@@ -27,20 +28,34 @@ internal sealed class ContactDispatcher(Logger log)
         _enters.EnsureCapacity(contacts);
     }
 
-    public void Deliver()
+    /// <summary>An object's listeners changed, so the lists the step's proxies remember may be stale.</summary>
+    public void ListenersChanged() => _listenerChanges++;
+
+    /// <summary>
+    /// Enters are this step's pairs, so their slots index <paramref name="proxies"/>, whose remembered listeners
+    /// spare reaching through each collider to its object; once any object's listeners change (a callback added or
+    /// removed one), the rest ask the objects themselves. Exits are last step's pairs and always ask.
+    /// </summary>
+    public void Deliver(Proxy[]? proxies)
     {
+        // Nothing has run since the step's refresh remembered the lists: any change from here on is a callback's.
+        var changes = _listenerChanges;
         try
         {
             foreach (var pair in _exits)
             {
-                Send(pair.A, pair.B, enter: false, solid: false);
-                Send(pair.B, pair.A, enter: false, solid: false);
+                Send(pair.A, pair.A.GameObject.ContactListeners, pair.B, enter: false, solid: false);
+                Send(pair.B, pair.B.GameObject.ContactListeners, pair.A, enter: false, solid: false);
             }
 
             foreach (var pair in _enters)
             {
-                Send(pair.A, pair.B, enter: true, pair.Solid);
-                Send(pair.B, pair.A, enter: true, pair.Solid);
+                var remembered = proxies is not null && changes == _listenerChanges;
+                var listeners = remembered ? proxies![pair.SlotA].Listeners! : pair.A.GameObject.ContactListeners;
+                Send(pair.A, listeners, pair.B, enter: true, pair.Solid);
+                remembered = proxies is not null && changes == _listenerChanges;
+                listeners = remembered ? proxies![pair.SlotB].Listeners! : pair.B.GameObject.ContactListeners;
+                Send(pair.B, listeners, pair.A, enter: true, pair.Solid);
             }
         }
         finally
@@ -51,38 +66,54 @@ internal sealed class ContactDispatcher(Logger log)
     }
 
     /// <summary>Every running behaviour of the collider's object that listens to this kind of contact hears about the other collider.</summary>
-    private void Send(Collider2D own, Collider2D other, bool enter, bool solid)
+    private void Send(Collider2D own, Behaviour[] listeners, Collider2D other, bool enter, bool solid)
     {
-        var listeners = own.GameObject.ContactListeners;
         if (listeners.Length == 0)
             return;
+        if (listeners.Length == 1)
+        {
+            // One listener needs no list: nothing runs between the check and the call.
+            var only = listeners[0];
+            if (Hears(only, enter, solid) && only.IsLive)
+                Invoke(only, own, other, enter, solid);
+            return;
+        }
+
         _recipients.Clear();
         foreach (var b in listeners)
         {
-            var hooks = b.Hooks;
-            var hears = solid ? hooks.CollisionEnter : enter ? hooks.TriggerEnter : hooks.TriggerExit;
-            if (hears && b.IsLive)
+            if (Hears(b, enter, solid) && b.IsLive)
                 _recipients.Add(b);
         }
 
         foreach (var b in _recipients)
         {
             // An earlier recipient may have disabled or destroyed this one.
-            if (!b.IsLive)
-                continue;
-            try
-            {
-                if (solid)
-                    b.InvokeCollisionEnter2D(new Collision2D(other, own));
-                else if (enter)
-                    b.InvokeTriggerEnter2D(other);
-                else
-                    b.InvokeTriggerExit2D(other);
-            }
-            catch (Exception e)
-            {
-                log.Exception(e, b);
-            }
+            if (b.IsLive)
+                Invoke(b, own, other, enter, solid);
+        }
+    }
+
+    private static bool Hears(Behaviour b, bool enter, bool solid)
+    {
+        var hooks = b.Hooks;
+        return solid ? hooks.CollisionEnter : enter ? hooks.TriggerEnter : hooks.TriggerExit;
+    }
+
+    private void Invoke(Behaviour b, Collider2D own, Collider2D other, bool enter, bool solid)
+    {
+        try
+        {
+            if (solid)
+                b.InvokeCollisionEnter2D(new Collision2D(other, own));
+            else if (enter)
+                b.InvokeTriggerEnter2D(other);
+            else
+                b.InvokeTriggerExit2D(other);
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, b);
         }
     }
 }

@@ -55,6 +55,9 @@ public sealed class PhysicsWorld2D
 
     public int ColliderCount { get; private set; }
 
+    /// <summary>Some object's contact listeners changed: listener lists remembered before now are stale.</summary>
+    internal void ListenersChanged() => _dispatcher.ListenersChanged();
+
     /// <summary>Pairs in contact after the last step.</summary>
     public int ContactCount => _contacts.Count;
 
@@ -112,7 +115,8 @@ public sealed class PhysicsWorld2D
     /// </summary>
     internal void Step(float deltaTime)
     {
-        if (deltaTime > 0 && float.IsFinite(deltaTime))
+        var stepped = deltaTime > 0 && float.IsFinite(deltaTime);
+        if (stepped)
         {
             CompactColliders();
             CompactBodies();
@@ -134,7 +138,7 @@ public sealed class PhysicsWorld2D
         }
 
         QueueChanges();
-        _dispatcher.Deliver();
+        _dispatcher.Deliver(stepped ? _proxies : null);
     }
 
     internal void Register(Collider2D collider)
@@ -157,7 +161,8 @@ public sealed class PhysicsWorld2D
     {
         if (collider.Slot < 0)
             return;
-        _proxies[collider.Slot] = default;
+        // Only the listeners stay, for the contacts of this step still to be delivered.
+        _proxies[collider.Slot] = new Proxy { Listeners = _proxies[collider.Slot].Listeners };
         collider.Slot = -1;
         collider.AttachedRigidbody?.Attached.Remove(collider);
         _collidersToCompact = true;
@@ -265,6 +270,7 @@ public sealed class PhysicsWorld2D
             p.Body = body;
             p.BodySlot = body?.Slot ?? -1;
             p.Owner = c.GameObject;
+            p.Listeners = p.Owner.ContactListeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
             // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
             p.InverseMass = p.Dynamic && p.BodySlot >= 0 ? body!.InverseMass : 0f;

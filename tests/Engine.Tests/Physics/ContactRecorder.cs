@@ -10,13 +10,19 @@ public sealed class ContactRecorder : Behaviour
 
     public Action<ContactRecorder, Collider2D>? OnEnter { get; set; }
 
+    public Action<ContactRecorder, Collider2D>? OnExit { get; set; }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         Journal.Add($"enter {Name}→{other.Name}");
         OnEnter?.Invoke(this, other);
     }
 
-    protected override void OnTriggerExit2D(Collider2D other) => Journal.Add($"exit {Name}→{other.Name}");
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        Journal.Add($"exit {Name}→{other.Name}");
+        OnExit?.Invoke(this, other);
+    }
 
     protected override void OnCollisionEnter2D(Collision2D collision) =>
         Journal.Add($"collision {collision.OtherCollider.Name}→{collision.Collider.Name}");

@@ -165,6 +165,38 @@ public class TriggerTests
             arena.Journal);
     }
 
+    /// <summary>
+    /// A callback adds a listener to an object whose enter comes later in the same delivery, from an enter before
+    /// it or from an exit (exits go first): the new listener hears that enter too, and the added ones hear nothing else.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "#1|enter zone→a|enter a→zone|#2|enter zone→b|enter b→zone|enter zone→c|enter c→zone|enter c→zone|#3")]
+    [InlineData(true, "#1|enter zone→a|enter a→zone|#2|exit zone→a|exit a→zone|enter zone→c|enter c→zone|enter c→zone|#3")]
+    public void A_listener_added_by_a_callback_hears_the_rest_of_that_delivery(bool fromExit, string expected)
+    {
+        using var arena = new Arena();
+        arena.Circle("zone", 0, 0, trigger: true);
+        var a = arena.Circle("a", 0.3f, 0, body: RigidbodyType2D.Kinematic);
+        var b = arena.Circle("b", 5, 0, body: RigidbodyType2D.Kinematic);
+        var c = arena.Circle("c", -5, 0, body: RigidbodyType2D.Kinematic);
+        void AddListenerToC(ContactRecorder _, Collider2D __) => c.AddComponent<ContactRecorder>().Journal = arena.Journal;
+        if (fromExit)
+        {
+            a.GetComponent<ContactRecorder>()!.OnExit = AddListenerToC;
+            arena.Before(2, () => a.Transform.Position = new Vector3(5, 5, 0));
+        }
+        else
+        {
+            b.GetComponent<ContactRecorder>()!.OnEnter = AddListenerToC;
+            arena.Before(2, () => b.Transform.Position = new Vector3(0, 0.3f, 0));
+        }
+
+        arena.Before(2, () => c.Transform.Position = new Vector3(-0.3f, 0, 0));
+        arena.Run(3);
+
+        Assert.Equal(expected.Split('|'), arena.Journal);
+    }
+
     [Fact]
     public void Paused_physics_moves_nothing_and_starts_nothing_but_still_ends_contacts()
     {
