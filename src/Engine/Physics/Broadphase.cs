@@ -6,7 +6,7 @@ namespace Swarmbreak.Engine.Physics;
 /// <summary>
 /// Finds overlapping proxies through a uniform grid. A proxy goes into every cell its bounds (swept motion
 /// included) cover; one covering more than <see cref="BigCellLimit"/> cells goes to a short "big" list
-/// tested against everything instead, so one huge collider cannot flood the grid.
+/// tested instead against every proxy on a layer it meets, so one huge collider cannot flood the grid.
 /// </summary>
 internal sealed class Broadphase
 {
@@ -21,6 +21,11 @@ internal sealed class Broadphase
     private readonly List<int> _big = [];
     private int[] _marks = new int[256];
     private GridEntry[] _bounds = new GridEntry[256];
+    private CellBox[] _boxes = new CellBox[256];
+
+    // The built active slots grouped by layer, in slot order within each: layer n's are [_layerStart[n], _layerStart[n + 1]).
+    private readonly int[] _layerStart = new int[33];
+    private int[] _byLayer = new int[256];
     private int[] _groupStart = new int[257];
     private ContactPair[] _sorted = new ContactPair[1024];
     private int _markStamp;
@@ -46,7 +51,13 @@ internal sealed class Broadphase
         if (_marks.Length < proxies.Length)
             _marks = new int[proxies.Length];
         if (_bounds.Length < proxies.Length)
+        {
             _bounds = new GridEntry[proxies.Length];
+            _boxes = new CellBox[proxies.Length];
+            _byLayer = new int[proxies.Length];
+        }
+
+        Array.Clear(_layerStart);
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
         var entries = 0;
         for (var i = 0; i < count; i++)
@@ -65,6 +76,8 @@ internal sealed class Broadphase
             };
             var cells = (long)(p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
             p.Big = cells > BigCellLimit;
+            _boxes[i] = new CellBox { X0 = p.CellX0, Y0 = p.CellY0, X1 = p.CellX1, Y1 = p.CellY1, Big = p.Big };
+            _layerStart[p.Layer + 1]++;
             if (p.Big)
             {
                 _big.Add(i);
@@ -77,6 +90,19 @@ internal sealed class Broadphase
             x1 = Math.Max(x1, p.CellX1);
             y1 = Math.Max(y1, p.CellY1);
         }
+
+        for (var layer = 1; layer <= 32; layer++)
+            _layerStart[layer] += _layerStart[layer - 1];
+        for (var i = 0; i < count; i++)
+        {
+            if (proxies[i].Active)
+                _byLayer[_layerStart[proxies[i].Layer]++] = i;
+        }
+
+        // Each start has moved on to the next layer's: shift them back.
+        for (var layer = 32; layer > 0; layer--)
+            _layerStart[layer] = _layerStart[layer - 1];
+        _layerStart[0] = 0;
 
         _grid.Begin(x0, y0, x1, y1, entries);
         for (var i = 0; i < count; i++)
@@ -108,7 +134,8 @@ internal sealed class Broadphase
 
     /// <summary>
     /// Appends every allowed overlapping pair, sorted by (id a, id b). Each cell's entries are paired with each
-    /// other once, in the first cell both cover; big proxies are paired with everything their cells meet. The
+    /// other once, in the first cell both cover; big proxies are paired with everything their cells meet on the
+    /// layers they collide with. The
     /// pairs are then put in order: slots are in id order, so a counting sort by the first slot groups them,
     /// and each group is sorted by the second.
     /// </summary>
@@ -151,15 +178,25 @@ internal sealed class Broadphase
 
         foreach (var i in _big)
         {
-            for (var j = 0; j < count; j++)
+            ref readonly var box = ref _boxes[i];
+            var meets = matrix.Mask(proxies[i].Layer);
+            // Only the layers the matrix lets it meet: on others Consider would refuse every pair.
+            for (var layer = 0; layer < 32; layer++)
             {
-                // A pair of two big ones is taken once, from the earlier.
-                if (j == i || !proxies[j].Active || (proxies[j].Big && j < i) || !CellsOverlap(in proxies[i], in proxies[j]))
+                if ((meets & (1u << layer)) == 0)
                     continue;
-                if (i < j)
-                    Consider(proxies, i, j, matrix, pairs);
-                else
-                    Consider(proxies, j, i, matrix, pairs);
+                for (var k = _layerStart[layer]; k < _layerStart[layer + 1]; k++)
+                {
+                    var j = _byLayer[k];
+                    ref readonly var other = ref _boxes[j];
+                    // A pair of two big ones is taken once, from the earlier.
+                    if (j == i || (other.Big && j < i) || !box.Overlaps(in other))
+                        continue;
+                    if (i < j)
+                        Consider(proxies, i, j, matrix, pairs);
+                    else
+                        Consider(proxies, j, i, matrix, pairs);
+                }
             }
         }
 

@@ -7,6 +7,9 @@ internal sealed class CollisionMatrix
 
     public bool Collides(int a, int b) => (_masks[a] & (1u << b)) != 0;
 
+    /// <summary>The layers that meet <paramref name="layer"/>, one bit each.</summary>
+    public uint Mask(int layer) => _masks[layer];
+
     public void Set(int a, int b, bool collide)
     {
         if (collide)

@@ -19,6 +19,8 @@ public class PairSearchTests
     [InlineData("spread far apart", 2f)]
     [InlineData("removed while contacts are heard", 1f)]
     [InlineData("huge and tiny together", 2f)]
+    [InlineData("huge ones meeting only some layers", 2f)]
+    [InlineData("huge ones meeting only some layers", 0.5f)]
     public void The_grid_finds_the_pairs_that_testing_every_pair_finds(string scene, float cellSize)
     {
         using var grid = new Arena();
@@ -42,9 +44,9 @@ public class PairSearchTests
         arena.Physics.CellSize = cellSize;
         var random = new GameRandom(11);
         var made = new List<Transform>();
-        GameObject Add(string name, float x, float y, float r, bool trigger, RigidbodyType2D? body, Vector2 velocity)
+        GameObject Add(string name, float x, float y, float r, bool trigger, RigidbodyType2D? body, Vector2 velocity, int layer = 0)
         {
-            var go = arena.Circle(name, x, y, r, trigger, body, velocity);
+            var go = arena.Circle(name, x, y, r, trigger, body, velocity, layer);
             made.Add(go.Transform);
             return go;
         }
@@ -120,6 +122,23 @@ public class PairSearchTests
                     var r = i % 35 == 0 ? random.Range(6f, 12f) : random.Range(0.05f, 0.6f);
                     Add($"h{i}", random.Range(-10f, 10f), random.Range(-10f, 10f), r, i % 2 == 0, RigidbodyType2D.Dynamic,
                         random.InsideUnitCircle * 4f);
+                }
+
+                break;
+            case "huge ones meeting only some layers":
+                // Layer 3 meets only 3 and 4, layer 5 only 0: big ones on 3 must still find the few they meet.
+                for (var layer = 0; layer < 32; layer++)
+                {
+                    arena.Physics.SetLayerCollision(3, layer, layer is 3 or 4);
+                    arena.Physics.SetLayerCollision(5, layer, layer == 0);
+                }
+
+                for (var i = 0; i < 150; i++)
+                {
+                    var big = i % 25 == 0;
+                    var layer = big ? (i % 50 == 0 ? 3 : 5) : i % 4 == 0 ? 4 : i % 4 == 1 ? 5 : i % 4 == 2 ? 3 : 0;
+                    Add($"l{i}", random.Range(-9f, 9f), random.Range(-9f, 9f), big ? random.Range(4f, 9f) : random.Range(0.1f, 0.5f),
+                        i % 3 == 0, big && i % 2 == 1 ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic, random.InsideUnitCircle * 5f, layer);
                 }
 
                 break;
