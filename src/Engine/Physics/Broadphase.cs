@@ -268,7 +268,7 @@ internal sealed class Broadphase
             return;
         if (!Touching(in a, in b, trigger))
             return;
-        pairs.Add(new ContactPair(a.Collider!, b.Collider!, a.Id, b.Id, i, j, solid: !trigger));
+        pairs.Add(new ContactPair(a.Id, b.Id, i, j, solid: !trigger));
     }
 
     /// <summary>

@@ -32,11 +32,12 @@ internal sealed class ContactDispatcher(Logger log)
     public void ListenersChanged() => _listenerChanges++;
 
     /// <summary>
-    /// Enters are this step's pairs, so their slots index <paramref name="proxies"/>, whose remembered listeners
-    /// spare reaching through each collider to its object; once any object's listeners change (a callback added or
-    /// removed one), the rest ask the objects themselves. Exits are last step's pairs and always ask.
+    /// Exits name their colliders by slot in <paramref name="exitSide"/>, enters in <paramref name="enterSide"/>.
+    /// Enters are the step's own pairs, so <paramref name="listeners"/> holds their objects' listeners as the
+    /// step's refresh found them, which spares reaching through each collider to its object; once any object's
+    /// listeners change (a callback added or removed one), the rest ask the objects themselves. Exits always ask.
     /// </summary>
-    public void Deliver(Proxy[]? proxies)
+    public void Deliver(Collider2D?[] exitSide, Collider2D?[] enterSide, Behaviour[]?[]? listeners)
     {
         // Nothing has run since the step's refresh remembered the lists: any change from here on is a callback's.
         var changes = _listenerChanges;
@@ -44,18 +45,20 @@ internal sealed class ContactDispatcher(Logger log)
         {
             foreach (var pair in _exits)
             {
-                Send(pair.A, pair.A.GameObject.ContactListeners, pair.B, enter: false, solid: false);
-                Send(pair.B, pair.B.GameObject.ContactListeners, pair.A, enter: false, solid: false);
+                var a = exitSide[pair.SlotA]!;
+                var b = exitSide[pair.SlotB]!;
+                Send(a, a.GameObject.ContactListeners, b, enter: false, solid: false);
+                Send(b, b.GameObject.ContactListeners, a, enter: false, solid: false);
             }
 
             foreach (var pair in _enters)
             {
-                var remembered = proxies is not null && changes == _listenerChanges;
-                var listeners = remembered ? proxies![pair.SlotA].Listeners! : pair.A.GameObject.ContactListeners;
-                Send(pair.A, listeners, pair.B, enter: true, pair.Solid);
-                remembered = proxies is not null && changes == _listenerChanges;
-                listeners = remembered ? proxies![pair.SlotB].Listeners! : pair.B.GameObject.ContactListeners;
-                Send(pair.B, listeners, pair.A, enter: true, pair.Solid);
+                var a = enterSide[pair.SlotA]!;
+                var b = enterSide[pair.SlotB]!;
+                var remembered = listeners is not null && changes == _listenerChanges;
+                Send(a, remembered ? listeners![pair.SlotA]! : a.GameObject.ContactListeners, b, enter: true, pair.Solid);
+                remembered = listeners is not null && changes == _listenerChanges;
+                Send(b, remembered ? listeners![pair.SlotB]! : b.GameObject.ContactListeners, a, enter: true, pair.Solid);
             }
         }
         finally

@@ -30,6 +30,16 @@ public sealed class PhysicsWorld2D
     private List<ContactPair> _contacts = [];
     private List<ContactPair> _scratch = [];
 
+    // The colliders by slot as this step's refresh found them, and as the one before found them: the
+    // contact lists' pairs name them by slot. Kept apart from the proxies, which empty when a collider goes.
+    private Collider2D?[] _stepColliders = new Collider2D?[256];
+    private Collider2D?[] _lastColliders = new Collider2D?[256];
+    private int _stepCount;
+    private int _lastCount;
+
+    // The step's refresh's contact listeners of each active slot's object.
+    private Behaviour[]?[] _listeners = new Behaviour[]?[256];
+
     internal PhysicsWorld2D(World world) => _dispatcher = new ContactDispatcher(world.Log);
 
     /// <summary>Edge of a grid cell in world units; about the diameter of the common collider works best.</summary>
@@ -122,6 +132,7 @@ public sealed class PhysicsWorld2D
             CompactBodies();
             foreach (var body in _bodies)
                 body!.Integrate(deltaTime);
+            TakeColliders();
             RefreshProxies();
             _broadphase.Build(_proxies, _count);
             _broadphase.FindPairs(_proxies, _count, _matrix, _scratch);
@@ -129,16 +140,18 @@ public sealed class PhysicsWorld2D
         }
         else
         {
-            // Paused: nothing moves and nothing new touches, but contacts of colliders that left still end.
+            // Paused: nothing moves and nothing new touches, but contacts of colliders that left still end. The
+            // lists keep the last step's colliders, which the contacts still name.
             foreach (var pair in _contacts)
             {
-                if (IsLive(pair.A, pair.IdA) && IsLive(pair.B, pair.IdB))
+                if (IsLive(_stepColliders[pair.SlotA]!, pair.IdA) && IsLive(_stepColliders[pair.SlotB]!, pair.IdB))
                     _scratch.Add(pair);
             }
         }
 
         QueueChanges();
-        _dispatcher.Deliver(stepped ? _proxies : null);
+        // A step's exits are pairs of the step before; a pause's are of the last step, like its contacts.
+        _dispatcher.Deliver(stepped ? _lastColliders : _stepColliders, _stepColliders, stepped ? _listeners : null);
     }
 
     internal void Register(Collider2D collider)
@@ -161,8 +174,7 @@ public sealed class PhysicsWorld2D
     {
         if (collider.Slot < 0)
             return;
-        // Only the listeners stay, for the contacts of this step still to be delivered.
-        _proxies[collider.Slot] = new Proxy { Listeners = _proxies[collider.Slot].Listeners };
+        _proxies[collider.Slot] = default;
         collider.Slot = -1;
         collider.AttachedRigidbody?.Attached.Remove(collider);
         _collidersToCompact = true;
@@ -244,6 +256,31 @@ public sealed class PhysicsWorld2D
             RebindTree(children[i].GameObject);
     }
 
+    /// <summary>
+    /// The last step's colliders become the old list and this step's are taken, slot by slot; what a list held
+    /// past the count is let go, so gone colliders are not kept alive.
+    /// </summary>
+    private void TakeColliders()
+    {
+        (_lastColliders, _stepColliders) = (_stepColliders, _lastColliders);
+        (_lastCount, _stepCount) = (_stepCount, _lastCount);
+        if (_stepColliders.Length < _count)
+        {
+            _stepColliders = new Collider2D?[Math.Max(_count, _stepColliders.Length * 2)];
+            _stepCount = 0;
+        }
+
+        if (_listeners.Length < _count)
+            _listeners = new Behaviour[]?[_stepColliders.Length];
+        for (var i = 0; i < _count; i++)
+            _stepColliders[i] = _proxies[i].Collider;
+        if (_stepCount > _count)
+            Array.Clear(_stepColliders, _count, _stepCount - _count);
+        if (_lastCount > _count)
+            Array.Clear(_listeners, _count, _lastCount - _count);
+        _stepCount = _count;
+    }
+
     private void RefreshProxies()
     {
         for (var i = 0; i < _count; i++)
@@ -253,7 +290,10 @@ public sealed class PhysicsWorld2D
             var body = c.AttachedRigidbody;
             p.Active = body is null || body.IsSimulating;
             if (!p.Active)
+            {
+                _listeners[i] = null;
                 continue;
+            }
             var version = c.Transform.Version;
             if (p.Fresh || version != p.TransformVersion || c.ShapeVersion != p.ShapeVersion)
             {
@@ -270,7 +310,7 @@ public sealed class PhysicsWorld2D
             p.Body = body;
             p.BodySlot = body?.Slot ?? -1;
             p.Owner = c.GameObject;
-            p.Listeners = p.Owner.ContactListeners;
+            _listeners[i] = p.Owner.ContactListeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
             // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
             p.InverseMass = p.Dynamic && p.BodySlot >= 0 ? body!.InverseMass : 0f;

@@ -31,12 +31,6 @@ internal struct Proxy
     public float InverseMass;
     public GameObject? Owner;
 
-    /// <summary>
-    /// The owner's contact listeners as the step's refresh found them; kept when the collider unregisters, so
-    /// delivery can still reach them. Valid while the dispatcher has seen no listener list change.
-    /// </summary>
-    public Behaviour[]? Listeners;
-
     public int CellX0;
     public int CellY0;
     public int CellX1;
