@@ -40,8 +40,9 @@ public static class TaskExtensions
     }
 
     // Not async void, which would tie the work to the caller's synchronization context (a test runner
-    // waits for those). The continuation is posted to the world's frame context so it runs on the game
-    // thread inside a frame; without a world it runs wherever the work completes.
+    // waits for those). The continuation of a task is posted to the world's frame context so it runs on the
+    // game thread inside a frame; without a world it runs wherever the work completes. Frame waits and pooled
+    // work ignore the context and call it where they complete, which is the frame loop.
     private static void Observe(ValueTask task, Logger log, object? context)
     {
         var world = Core.World.CurrentOrNull;
@@ -49,21 +50,7 @@ public static class TaskExtensions
         try
         {
             SynchronizationContext.SetSynchronizationContext(world?.FrameContext);
-            var awaiter = task.GetAwaiter();
-            awaiter.UnsafeOnCompleted(() =>
-            {
-                try
-                {
-                    awaiter.GetResult();
-                }
-                catch (OperationCanceledException)
-                {
-                }
-                catch (Exception e)
-                {
-                    log.Error($"Unhandled exception in background work: {e}", context);
-                }
-            });
+            WorkObserver.Watch(task, log, context);
         }
         finally
         {

@@ -35,8 +35,9 @@ public sealed class UIUnitHPChangeIndication : Behaviour
 
     // Whole numbers up to this are kept as text, so showing a number does not format a string. Hits summed on one
     // unit pass through many values, so the texts are all made when the first number is built (with its pool at
-    // load), not one by one in the middle of a fight.
-    private const int CachedNumbers = 9999;
+    // load), not one by one in the middle of a fight. Top-level skills stacked on one big enemy sum past ten
+    // thousand within a number's time, so the texts reach a hundred thousand (about 8 MB, made once).
+    private const int CachedNumbers = 99999;
     private static readonly string[] Numbers = MakeNumbers("");
 
     private static readonly string[] CritNumbers = MakeNumbers("!");

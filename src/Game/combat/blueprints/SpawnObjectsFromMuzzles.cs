@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 
@@ -21,7 +22,9 @@ public class SpawnObjectsFromMuzzles : CombatBPBase
     }
 
     // The volley outlives this object's stay out of the pool, so it keeps its own instigator, source and tag.
-    private async Task SpawnTask(Unit? InInstigator, string InSource, CancellationToken InToken)
+    // It is started at every use of the skill and waits between shots: its state is pooled.
+    [AsyncMethodBuilder(typeof(PooledValueTaskBuilder))]
+    private async ValueTask SpawnTask(Unit? InInstigator, string InSource, CancellationToken InToken)
     {
         var tag = SpawnObjectFromPool;
         if (string.IsNullOrEmpty(tag))

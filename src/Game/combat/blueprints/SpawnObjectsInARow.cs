@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
 
@@ -36,8 +37,12 @@ public class SpawnObjectsInARow : CombatBPBase
         return amount <= 0 ? 1 : Math.Min(amount, MaxSpawnAmount);
     }
 
-    /// <summary>The first object lands one step from this object, each later one a step further.</summary>
-    public async Task SpawnTask(Vector2 InDirection, int InAmount)
+    /// <summary>
+    /// The first object lands one step from this object, each later one a step further. Started at every use of
+    /// the skill and waiting between blasts, it keeps its state in a pooled box: await its task once.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PooledValueTaskBuilder))]
+    public async ValueTask SpawnTask(Vector2 InDirection, int InAmount)
     {
         var token = TheGameMode.GetCancellationToken();
         var spawner = SpawnComp;

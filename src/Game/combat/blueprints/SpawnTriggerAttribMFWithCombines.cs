@@ -28,7 +28,9 @@ public class SpawnTriggerAttribMFWithCombines : Behaviour
         CombineWith = _combineWith;
     }
 
-    private readonly List<AttributeModifier> _combineWith = [];
+    // Room for the critical hit and the multiplier a unit's attacks carry, made with the pooled blueprint so its
+    // first throw in a fight does not grow the list.
+    private readonly List<AttributeModifier> _combineWith = new(4);
 
     public void SpawnPlease(Vector3 InPosition)
     {

@@ -52,6 +52,15 @@ public class Unit : Behaviour
 
     public AttributeSet? Attributes { get; private set; }
 
+    // Made once: a method group handed to -= or += is a new delegate each time, and pooled units subscribe
+    // at every start of play and leave at every end of it.
+    private AttributeSet.OnPreAttributeChange? _onPreAttributeChange;
+    private AttributeSet.OnAttributeChange? _onAttributeChange;
+
+    private AttributeSet.OnPreAttributeChange OnPreChange => _onPreAttributeChange ??= AttributesOnEventOnPreAttributeChange;
+
+    private AttributeSet.OnAttributeChange OnChange => _onAttributeChange ??= AttributesOnEventOnAttributeChange;
+
     public Movement2D? Movement { get; private set; }
 
     public float GetValue(Attribute.EType InType) => Attributes?.GetAttributeValue(InType) ?? 0f;
@@ -65,10 +74,10 @@ public class Unit : Behaviour
         Attributes?.Init(InData.Attributes);
         if (Attributes is not null)
         {
-            Attributes.EventOnPreAttributeChange -= AttributesOnEventOnPreAttributeChange;
-            Attributes.EventOnAttributeChange -= AttributesOnEventOnAttributeChange;
-            Attributes.EventOnPreAttributeChange += AttributesOnEventOnPreAttributeChange;
-            Attributes.EventOnAttributeChange += AttributesOnEventOnAttributeChange;
+            Attributes.EventOnPreAttributeChange -= OnPreChange;
+            Attributes.EventOnAttributeChange -= OnChange;
+            Attributes.EventOnPreAttributeChange += OnPreChange;
+            Attributes.EventOnAttributeChange += OnChange;
             AttributesOnEventOnAttributeChange(Attributes.GetAttribute(Attribute.EType.SPEED), default);
         }
 
@@ -115,8 +124,8 @@ public class Unit : Behaviour
         Visual?.EndPlay();
         if (Attributes is not null)
         {
-            Attributes.EventOnPreAttributeChange -= AttributesOnEventOnPreAttributeChange;
-            Attributes.EventOnAttributeChange -= AttributesOnEventOnAttributeChange;
+            Attributes.EventOnPreAttributeChange -= OnPreChange;
+            Attributes.EventOnAttributeChange -= OnChange;
         }
 
         Alive = false;

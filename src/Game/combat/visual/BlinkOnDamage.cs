@@ -31,6 +31,11 @@ public sealed class BlinkOnDamage : Behaviour
     private Pulse? _continuous;
     private AttributeSet? _listeningTo;
 
+    // Made once, so leaving a unit's attributes does not make a new delegate each time.
+    private AttributeSet.OnAttributeChange? _onAttributeChange;
+
+    private AttributeSet.OnAttributeChange AttributeChangeHandler => _onAttributeChange ??= OnAttributeChange;
+
     public bool IsOneTimeBlinkRunning => _oneTime is not null;
 
     public void BeginPlay(Unit InUnit)
@@ -117,10 +122,10 @@ public sealed class BlinkOnDamage : Behaviour
     private void Listen(AttributeSet? InAttributes)
     {
         if (_listeningTo is not null)
-            _listeningTo.EventOnAttributeChange -= OnAttributeChange;
+            _listeningTo.EventOnAttributeChange -= AttributeChangeHandler;
         _listeningTo = InAttributes;
         if (_listeningTo is not null)
-            _listeningTo.EventOnAttributeChange += OnAttributeChange;
+            _listeningTo.EventOnAttributeChange += AttributeChangeHandler;
     }
 
     // Unlike the plain hit flash this also runs on the killing blow: a boss's death deserves the pulse.

@@ -29,6 +29,11 @@ public partial class QVAUnitVisual
 
     private AttributeSet? _listeningTo;
 
+    // Made once, so leaving a unit's attributes does not make a new delegate each time.
+    private AttributeSet.OnAttributeChange? _onAttributeChange;
+
+    private AttributeSet.OnAttributeChange AttributeChangeHandler => _onAttributeChange ??= OnAttributeChange;
+
     public override void BeginPlay(Unit InUnit)
     {
         base.BeginPlay(InUnit);
@@ -121,10 +126,10 @@ public partial class QVAUnitVisual
     private void ListenToUnit(AttributeSet? InAttributes)
     {
         if (_listeningTo is not null)
-            _listeningTo.EventOnAttributeChange -= OnAttributeChange;
+            _listeningTo.EventOnAttributeChange -= AttributeChangeHandler;
         _listeningTo = InAttributes;
         if (_listeningTo is not null)
-            _listeningTo.EventOnAttributeChange += OnAttributeChange;
+            _listeningTo.EventOnAttributeChange += AttributeChangeHandler;
     }
 
     private void OnAttributeChange(Attribute InChangedAttrib, AttributeModifier InModifier)

@@ -11,6 +11,11 @@ public sealed class UnitRangeIndication : Behaviour
     public Vector3 mInitialScale = Vector3.One;
     public Unit? m_Unit;
 
+    // Made once, so leaving a unit's attributes does not make a new delegate each time.
+    private AttributeSet.OnAttributeChange? _onAttributeChange;
+
+    private AttributeSet.OnAttributeChange AttributeChangeHandler => _onAttributeChange ??= OnAttributeChange;
+
     public void BeginPlay(Unit a_unit)
     {
         ToggleSubsToUnit(false);
@@ -23,9 +28,9 @@ public sealed class UnitRangeIndication : Behaviour
     {
         if (m_Unit?.Attributes is not { } attributes)
             return;
-        attributes.EventOnAttributeChange -= OnAttributeChange;
+        attributes.EventOnAttributeChange -= AttributeChangeHandler;
         if (a_subs)
-            attributes.EventOnAttributeChange += OnAttributeChange;
+            attributes.EventOnAttributeChange += AttributeChangeHandler;
     }
 
     public void EndPlay() => ToggleSubsToUnit(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LoomKit;
 using Swarmbreak.Engine.Async;
 using Swarmbreak.Engine.Core;
@@ -47,7 +48,10 @@ public class Effect_SpawnGameObject(EffectData InData) : Effect(InData)
             blueprint.BeginPlay(FirstOwner);
     }
 
-    private async Task SpawnRoutine(CancellationToken InToken)
+    // Skills start this at every use, and a spread of grenades or meteors waits between its throws: the state of
+    // a waiting routine is pooled rather than made anew each time.
+    [AsyncMethodBuilder(typeof(PooledValueTaskBuilder))]
+    private async ValueTask SpawnRoutine(CancellationToken InToken)
     {
         if (SpawnDelayInSec <= 0)
         {

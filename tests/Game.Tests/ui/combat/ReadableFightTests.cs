@@ -57,6 +57,25 @@ public sealed class ReadableFightTests
         Assert.Equal("3", later.MyText!.Content);
     }
 
+    [Theory]
+    [InlineData(9999f, false, "9999")]
+    [InlineData(10000f, true, "10000!")]
+    [InlineData(54321f, false, "54321")]
+    [InlineData(99999f, true, "99999!")]
+    [InlineData(1234567f, false, "1234567")] // past the kept texts: formatted
+    public void A_big_hit_number_reads_its_whole_value_and_below_a_hundred_thousand_costs_no_allocation(float InDamage, bool bCrit, string InText)
+    {
+        using var g = Lobby();
+        using var scope = g.Host.World.Enter();
+        var number = KELTStatics.PlayHPChangeIndication(Centre(), Hit(1f), new object())!;
+
+        var bytes = Allocations.Of(() => number.Show(Hit(InDamage, bCrit), number.Owner));
+
+        Assert.Equal(InText, number.MyText!.Content);
+        if (InDamage < 100000f)
+            Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Hit_numbers_can_be_switched_off_and_hide_while_the_run_is_paused()
     {
