@@ -33,14 +33,16 @@ public sealed class UIUnitHPChangeIndication : Behaviour
     public float CritScale = 1.3f;
     public float HeroScale = 1.25f;
 
-    // Whole numbers up to this are kept as text, so showing a number does not format a string. Hits summed on one
-    // unit pass through many values, so the texts are all made when the first number is built (with its pool at
-    // load), not one by one in the middle of a fight. Top-level skills stacked on one big enemy sum past ten
-    // thousand within a number's time, so the texts reach a hundred thousand (about 8 MB, made once).
-    private const int CachedNumbers = 99999;
-    private static readonly string[] Numbers = MakeNumbers("");
-
-    private static readonly string[] CritNumbers = MakeNumbers("!");
+    // Numbers up to 9,999 read whole; past that in thousands ("12K") and then millions ("3M"), which stay short
+    // in a swarm. All of them are kept as text, made when the first number is built (with its pool at load), so
+    // showing a number never formats a string in the middle of a fight.
+    private const int WholeNumbers = 9999;
+    private static readonly string[] Numbers = MakeNumbers(WholeNumbers, "");
+    private static readonly string[] CritNumbers = MakeNumbers(WholeNumbers, "!");
+    private static readonly string[] Thousands = MakeNumbers(999, "K");
+    private static readonly string[] CritThousands = MakeNumbers(999, "K!");
+    private static readonly string[] Millions = MakeNumbers(999, "M");
+    private static readonly string[] CritMillions = MakeNumbers(999, "M!");
 
     private float _elapsed = float.MaxValue;
     private float _total;
@@ -64,7 +66,7 @@ public sealed class UIUnitHPChangeIndication : Behaviour
         t.LocalPosition = InitialLocalPos;
         MyText.Color = _kind < Colors.Count ? Colors[_kind] : new Color(0f, 0f, 0f, 0f);
         _total = MathF.Abs(InModifier.Value);
-        MyText.Content = Text((int)MathF.Round(_total), _kind == 2);
+        MyText.Content = Text(_total, _kind == 2);
         _elapsed = 0f;
     }
 
@@ -78,7 +80,7 @@ public sealed class UIUnitHPChangeIndication : Behaviour
         }
 
         _total += MathF.Abs(InModifier.Value);
-        MyText.Content = Text((int)MathF.Round(_total), _kind == 2);
+        MyText.Content = Text(_total, _kind == 2);
         return true;
     }
 
@@ -88,7 +90,7 @@ public sealed class UIUnitHPChangeIndication : Behaviour
     protected override void Awake()
     {
         // Touches the texts so they are made now, with the pool, rather than at the first hit.
-        _ = Numbers.Length + CritNumbers.Length;
+        _ = Numbers.Length + CritNumbers.Length + Thousands.Length + CritThousands.Length + Millions.Length + CritMillions.Length;
         if (MyText is not null)
             InitialLocalPos = MyText.Transform.LocalPosition;
     }
@@ -118,16 +120,24 @@ public sealed class UIUnitHPChangeIndication : Behaviour
     }
 
     /// <summary>The number as text; a critical hit's ends in "!", so it reads apart even without its colour.</summary>
-    private static string Text(int InValue, bool bCrit)
+    private static string Text(float InTotal, bool bCrit)
     {
-        if (InValue < 0 || InValue > CachedNumbers)
-            return InValue.ToString(CultureInfo.InvariantCulture) + (bCrit ? "!" : "");
-        return bCrit ? CritNumbers[InValue] : Numbers[InValue];
+        var value = MathF.Round(InTotal);
+        if (!(value >= 0f))
+            value = 0f;
+        if (value <= WholeNumbers)
+            return (bCrit ? CritNumbers : Numbers)[(int)value];
+        if (value < 1e6f)
+            return (bCrit ? CritThousands : Thousands)[(int)(value / 1e3f)];
+        if (value < 1e9f)
+            return (bCrit ? CritMillions : Millions)[(int)(value / 1e6f)];
+        // Past a billion on one target in a third of a second only a broken number gets here; it is still told.
+        return ((long)(value / 1e9f)).ToString(CultureInfo.InvariantCulture) + (bCrit ? "B!" : "B");
     }
 
-    private static string[] MakeNumbers(string InSuffix)
+    private static string[] MakeNumbers(int InLast, string InSuffix)
     {
-        var texts = new string[CachedNumbers + 1];
+        var texts = new string[InLast + 1];
         for (var i = 0; i < texts.Length; i++)
             texts[i] = i.ToString(CultureInfo.InvariantCulture) + InSuffix;
         return texts;

@@ -59,11 +59,12 @@ public sealed class ReadableFightTests
 
     [Theory]
     [InlineData(9999f, false, "9999")]
-    [InlineData(10000f, true, "10000!")]
-    [InlineData(54321f, false, "54321")]
-    [InlineData(99999f, true, "99999!")]
-    [InlineData(1234567f, false, "1234567")] // past the kept texts: formatted
-    public void A_big_hit_number_reads_its_whole_value_and_below_a_hundred_thousand_costs_no_allocation(float InDamage, bool bCrit, string InText)
+    [InlineData(10000f, true, "10K!")]
+    [InlineData(54321f, false, "54K")]
+    [InlineData(999999f, true, "999K!")]
+    [InlineData(1234567f, false, "1M")]
+    [InlineData(987654321f, true, "987M!")]
+    public void A_big_hit_number_reads_short_in_thousands_or_millions_and_costs_no_allocation(float InDamage, bool bCrit, string InText)
     {
         using var g = Lobby();
         using var scope = g.Host.World.Enter();
@@ -72,8 +73,7 @@ public sealed class ReadableFightTests
         var bytes = Allocations.Of(() => number.Show(Hit(InDamage, bCrit), number.Owner));
 
         Assert.Equal(InText, number.MyText!.Content);
-        if (InDamage < 100000f)
-            Assert.Equal(0, bytes);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
