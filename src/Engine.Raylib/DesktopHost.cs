@@ -249,9 +249,37 @@ public sealed class DesktopHost : IDisposable
         {
             if (_target.Id != 0)
                 UnloadRenderTexture(_target);
-            _target = LoadRenderTexture(width, height);
+            _target = LoadColourTarget(width, height);
             SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
+    }
+
+    /// <summary>
+    /// A render texture with a colour attachment only. raylib's own gives each one a depth buffer as large again, which
+    /// a 2D view drawn in order never tests; a driver that refuses the colour-only framebuffer gets raylib's.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+            return LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete)
+            return target;
+        UnloadRenderTexture(target);
+        return LoadRenderTexture(width, height);
     }
 
     private void Draw(World world)

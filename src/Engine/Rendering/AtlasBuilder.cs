@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Swarmbreak.Engine.Rendering;
 
 /// <summary>
-/// Packs painted images into one atlas with shelf packing. Each image is padded and its edge pixels
-/// extruded into the padding so filtering never bleeds a neighbour's colour.
+/// Packs painted images into one atlas, each as low as it fits beside the others (<see cref="RectanglePacker"/>).
+/// Each image is padded and its edge pixels extruded into the padding so filtering never bleeds a neighbour's colour.
 /// </summary>
 public sealed class AtlasBuilder
 {
@@ -33,7 +33,9 @@ public sealed class AtlasBuilder
 
     public SpriteAtlas Build(int maxSize = 4096)
     {
-        var order = _entries.OrderByDescending(e => e.Image.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
+        // Largest first, by width and height together: of the orders tried this left the fewest empty rows for the
+        // game's art. Names break ties, so the atlas never depends on the order the images came in.
+        var order = _entries.OrderByDescending(e => e.Image.Width + e.Image.Height).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
         var width = 256;
         while (true)
         {
@@ -49,28 +51,15 @@ public sealed class AtlasBuilder
     private static List<(Entry Entry, int X, int Y)>? TryPack(List<Entry> order, int width, int maxSize)
     {
         var result = new List<(Entry, int, int)>(order.Count);
-        int x = 0, y = 0, shelf = 0;
+        var packer = new RectanglePacker(width, maxSize);
         foreach (var e in order)
         {
-            var w = e.Image.Width + Padding * 2;
-            var h = e.Image.Height + Padding * 2;
-            if (w > width)
-                return null;
-            if (x + w > width)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-
-            if (y + h > maxSize)
+            if (packer.Place(e.Image.Width + Padding * 2, e.Image.Height + Padding * 2) is not var (x, y))
                 return null;
             result.Add((e, x + Padding, y + Padding));
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
 
-        return y + shelf <= width * 2 || width >= maxSize ? result : null;
+        return packer.UsedHeight <= width * 2 || width >= maxSize ? result : null;
     }
 
     private static SpriteAtlas Compose(List<(Entry Entry, int X, int Y)> placed, int width)

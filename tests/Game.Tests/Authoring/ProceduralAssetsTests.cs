@@ -1,4 +1,5 @@
 using KELT.Authoring;
+using Swarmbreak.Engine.Rendering;
 
 namespace KELT.Tests.Authoring;
 
@@ -19,6 +20,30 @@ public sealed class ProceduralAssetsTests
             Assert.NotNull(twin);
             Assert.Equal((sprite.Region, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border), (twin.Region, twin.Pivot, twin.PixelsPerUnit, twin.Border));
         }
+    }
+
+    [Fact]
+    public void The_games_sprites_and_their_padding_share_no_pixel_and_fit_a_texture_of_2048_by_2048()
+    {
+        var atlas = ArtKit.Build();
+        // Two pixels of extruded edge around each sprite belong to it alone, or filtering would bleed a neighbour in.
+        var padded = atlas.Sprites.Select(s => (s.Name, Rect: new PixelRect(s.Region.X - 2, s.Region.Y - 2,
+            s.Region.Width + 4, s.Region.Height + 4))).ToList();
+        foreach (var (name, r) in padded)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= atlas.Width && r.Bottom <= atlas.Height, $"{name} leaves the atlas");
+        for (var i = 0; i < padded.Count; i++)
+        {
+            for (var j = i + 1; j < padded.Count; j++)
+            {
+                var (a, b) = (padded[i].Rect, padded[j].Rect);
+                Assert.False(a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom,
+                    $"{padded[i].Name} and {padded[j].Name} overlap");
+            }
+        }
+
+        // The window's GL keeps a copy of the whole atlas for as long as it runs: 16 MiB at most.
+        Assert.Equal(2048, atlas.Width);
+        Assert.True(atlas.Height <= 2048, $"the atlas is {atlas.Height} rows tall");
     }
 
     [Fact]
