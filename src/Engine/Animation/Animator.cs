@@ -25,6 +25,9 @@ public sealed class Animator : Behaviour
     private float _speed = 1f;
     private HashSet<string>? _reported;
 
+    // Its own transform, held so the cull check each frame does not go through the object to find it.
+    private Transform? _self;
+
     /// <summary>Where the animator system holds this animator while it is enabled; -1 when it holds it nowhere.</summary>
     internal int SystemSlot { get; set; } = -1;
 
@@ -129,7 +132,7 @@ public sealed class Animator : Behaviour
     {
         if (_state is null)
             return true;
-        if (CullOffScreen && system.OutOfView(Transform.Position, CullMargin))
+        if (CullOffScreen && system.OutOfView((_self ??= Transform).Position, CullMargin))
             return false;
         var delta = (UnscaledTime ? unscaledDeltaTime : deltaTime) * _speed * _state.Speed;
         // A finished one-shot state holds its end pose without being sampled again.

@@ -10,14 +10,9 @@ namespace Swarmbreak.Engine.Animation;
 /// </summary>
 internal sealed class BoundClip
 {
-    private readonly AnimationClip _clip;
     private readonly Target[] _targets;
 
-    private BoundClip(AnimationClip clip, Target[] targets)
-    {
-        _clip = clip;
-        _targets = targets;
-    }
+    private BoundClip(Target[] targets) => _targets = targets;
 
     public static BoundClip Bind(AnimationClip clip, GameObject root, Logger log)
     {
@@ -38,13 +33,13 @@ internal sealed class BoundClip
                 continue;
             }
 
-            targets[i] = new Target(transform, renderer);
+            targets[i] = new Target(transform, renderer, track.Property, track.Curve);
         }
 
         // One line per clip: a misnamed child would otherwise log once per track.
         if (missing is not null)
             log.Error($"Animator on '{root.Name}': clip '{clip.Name}' has no {string.Join(", ", missing)}; those tracks are skipped.", root);
-        return new BoundClip(clip, targets);
+        return new BoundClip(targets);
     }
 
     /// <summary>The clip bound when every track finds its object (and renderer); null otherwise, logging nothing.</summary>
@@ -59,24 +54,24 @@ internal sealed class BoundClip
             var renderer = transform?.GameObject.GetComponent<SpriteRenderer>();
             if (transform is null || (NeedsRenderer(track.Property) && renderer is null))
                 return null;
-            targets[i] = new Target(transform, renderer);
+            targets[i] = new Target(transform, renderer, track.Property, track.Curve);
         }
 
-        return new BoundClip(clip, targets);
+        return new BoundClip(targets);
     }
 
     public void Apply(float time)
     {
-        var tracks = _clip.Tracks;
-        for (var i = 0; i < _targets.Length; i++)
+        // Each target carries its track's property and curve: one array read per track, not two lists.
+        var targets = _targets;
+        for (var i = 0; i < targets.Length; i++)
         {
-            var target = _targets[i];
+            ref readonly var target = ref targets[i];
             var t = target.Transform;
             if (!t.IsAlive())
                 continue;
-            var track = tracks[i];
-            var value = track.Curve.Evaluate(time);
-            switch (track.Property)
+            var value = target.Curve!.Evaluate(time);
+            switch (target.Property)
             {
                 case AnimatedProperty.LocalPositionX:
                     t.LocalPosition = t.LocalPosition with { X = value };
@@ -112,5 +107,6 @@ internal sealed class BoundClip
     private static bool NeedsRenderer(AnimatedProperty property) =>
         property is AnimatedProperty.SpriteAlpha or AnimatedProperty.FlashAmount or AnimatedProperty.AdditiveAlpha;
 
-    private readonly record struct Target(Transform? Transform, SpriteRenderer? Renderer);
+    /// <summary>A track's object (null when it was not found, and the track is skipped), renderer, property and curve.</summary>
+    private readonly record struct Target(Transform? Transform, SpriteRenderer? Renderer, AnimatedProperty Property, AnimationCurve? Curve);
 }

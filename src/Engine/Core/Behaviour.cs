@@ -35,6 +35,12 @@ public abstract class Behaviour : Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>This behaviour's place in the frame's Update pass; -1 until it first starts, or when it takes no Update.</summary>
+    internal int UpdateSlot { get; set; } = -1;
+
+    /// <summary>This behaviour's place in the frame's LateUpdate pass, as <see cref="UpdateSlot"/>.</summary>
+    internal int LateUpdateSlot { get; set; } = -1;
+
     // Looked up once: contact delivery asks it of every component of both objects in every contact.
     internal BehaviourHooks Hooks => _hooks ??= BehaviourHooks.Of(GetType());
 

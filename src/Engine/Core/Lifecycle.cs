@@ -8,12 +8,11 @@ public sealed class Lifecycle
 {
     private readonly World _world;
     private readonly Queue<Behaviour> _startQueue = new();
-    private readonly List<Behaviour> _updates = [];
-    private readonly List<Behaviour> _lateUpdates = [];
+    private readonly HookWalk _updates = new(late: false);
+    private readonly HookWalk _lateUpdates = new(late: true);
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<GameObject> _built = [];
     private int _buildDepth;
-    private bool _compact;
 
     internal Lifecycle(World world) => _world = world;
 
@@ -91,6 +90,8 @@ public sealed class Lifecycle
         if (b.IsLive == live)
             return;
         b.IsLive = live;
+        _updates.SetLive(b, live);
+        _lateUpdates.SetLive(b, live);
         if (live)
         {
             if (!b.Started && !b.StartQueued)
@@ -126,9 +127,9 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdates() => RunList(_updates, late: false);
+    internal void RunUpdates() => _updates.Run(_world);
 
-    internal void RunLateUpdates() => RunList(_lateUpdates, late: true);
+    internal void RunLateUpdates() => _lateUpdates.Run(_world);
 
     internal void ScheduleDestroy(EngineObject target)
     {
@@ -144,12 +145,8 @@ public sealed class Lifecycle
         for (var i = 0; i < _destroyQueue.Count; i++)
             DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        if (_compact)
-        {
-            _updates.RemoveAll(static b => b.IsDestroyed);
-            _lateUpdates.RemoveAll(static b => b.IsDestroyed);
-            _compact = false;
-        }
+        _updates.Compact();
+        _lateUpdates.Compact();
     }
 
     internal void DestroyNow(EngineObject target)
@@ -215,8 +212,12 @@ public sealed class Lifecycle
     {
         c.IsDestroyed = true;
         c.IsDestroyPending = false;
-        if (c is Behaviour b && (b.Hooks.Update || b.Hooks.LateUpdate))
-            _compact = true;
+        if (c is not Behaviour b)
+            return;
+        if (b.UpdateSlot >= 0)
+            _updates.MarkHole();
+        if (b.LateUpdateSlot >= 0)
+            _lateUpdates.MarkHole();
     }
 
     private void Wake(Component c)
@@ -225,29 +226,6 @@ public sealed class Lifecycle
             return;
         c.Awoken = true;
         Invoke(c, static x => x.InvokeAwake());
-    }
-
-    private void RunList(List<Behaviour> list, bool late)
-    {
-        // Behaviours started during this pass join next frame; destroyed ones are skipped until compaction.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b.IsLive || b.IsDestroyed)
-                continue;
-            try
-            {
-                if (late)
-                    b.InvokeLateUpdate();
-                else
-                    b.InvokeUpdate();
-            }
-            catch (Exception e)
-            {
-                _world.Log.Exception(e, b);
-            }
-        }
     }
 
     private void Invoke<T>(T target, Action<T> hook) where T : Component

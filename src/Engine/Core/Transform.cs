@@ -276,12 +276,17 @@ public sealed class Transform : Component
     private void MarkDirty() => _localVersion = unchecked(_localVersion + 1);
 
     /// <summary>Recomputes the world values if this transform or an ancestor changed since they were last computed.</summary>
+    /// <summary>
+    /// Brings the world values up to date. The parent is brought up to date once and its world values read
+    /// directly; reading its position, rotation and scale one by one would check its chain three times.
+    /// </summary>
     private void Refresh()
     {
-        var parentVersion = Parent?.Version ?? 0;
+        var parent = Parent;
+        var parentVersion = parent?.Version ?? 0;
         if (_seenLocalVersion == _localVersion && _seenParentVersion == parentVersion)
             return;
-        if (Parent is null)
+        if (parent is null)
         {
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
@@ -289,9 +294,10 @@ public sealed class Transform : Component
         }
         else
         {
-            _worldPosition = Parent.TransformPoint(_localPosition);
-            _worldRotation = Parent.Rotation * _localRotation;
-            _worldScale = Parent.LossyScale * _localScale;
+            parent.Refresh();
+            _worldPosition = parent._worldPosition + Vector3.Transform(_localPosition * parent._worldScale, parent._worldRotation);
+            _worldRotation = parent._worldRotation * _localRotation;
+            _worldScale = parent._worldScale * _localScale;
         }
 
         _seenLocalVersion = _localVersion;

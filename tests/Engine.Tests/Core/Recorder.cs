@@ -13,6 +13,8 @@ public class Recorder : Behaviour
 
     public Action<Recorder>? OnStart { get; set; }
 
+    public Action<Recorder>? OnLateUpdate { get; set; }
+
     private void Note(string hook) => Journal?.Add($"{Tag}:{hook}");
 
     protected override void Awake() => Note("Awake");
@@ -33,7 +35,11 @@ public class Recorder : Behaviour
         OnUpdate?.Invoke(this);
     }
 
-    protected override void LateUpdate() => Note("LateUpdate");
+    protected override void LateUpdate()
+    {
+        Note("LateUpdate");
+        OnLateUpdate?.Invoke(this);
+    }
 
     protected override void OnDestroy() => Note("OnDestroy");
 }
