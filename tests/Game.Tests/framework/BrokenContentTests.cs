@@ -70,6 +70,8 @@ public sealed class BrokenContentTests
         { "config/Combat.json", "BossEnrageGraceSeconds=-5", "config/Combat.json: record CombatConfig, field BossEnrageGraceSeconds: must be from 0 to 86400, is -5" },
         { "config/Combat.json", "BossEnrageSpeedPerMinute=0", "config/Combat.json: record CombatConfig, field BossEnrageSpeedPerMinute: must be above 0 and at most 100, is 0" },
         { "config/Combat.json", "BossEnrageDamagePerMinute=500", "config/Combat.json: record CombatConfig, field BossEnrageDamagePerMinute: must be above 0 and at most 100, is 500" },
+        { "config/Combat.json", "EnemiesRefillPerTick=0", "config/Combat.json: record CombatConfig, field EnemiesRefillPerTick: must be from 1 to 10000, is 0" },
+        { "config/Combat.json", "EnemiesRefillPerTick=20000", "config/Combat.json: record CombatConfig, field EnemiesRefillPerTick: must be from 1 to 10000, is 20000" },
         { "config/Combat.json", "StageDifficultyAtEnd=-1", "config/Combat.json: record CombatConfig, field StageDifficultyAtEnd: must be above 0 and at most 10000, is -1" },
         { "config/Combat.json", "SkillLevelDifficultyShare=-0.5", "config/Combat.json: record CombatConfig, field SkillLevelDifficultyShare: must be from 0 to 10, is -0.5" },
         { "config/Combat.json", "StageDifficultyPerWin=11", "config/Combat.json: record CombatConfig, field StageDifficultyPerWin: must be from 0 to 10, is 11" },
