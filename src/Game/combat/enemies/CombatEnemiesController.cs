@@ -47,6 +47,7 @@ public sealed partial class CombatEnemiesController : Behaviour
     public List<EnemySpawnData> CurrentSpawnData = [];
 
     private List<EnemySpawnData>?[] _spawnDataByIndex = [];
+    private Dictionary<string, int>? _refillByKind;
     private CombatConfig? _spawnDataConfig;
     public Dictionary<string, int> EnemiesByType = [];
     public float SpawnInFrontChance = 0.5f;
@@ -86,7 +87,10 @@ public sealed partial class CombatEnemiesController : Behaviour
     {
         CombatController = InCombatController;
         if (Config() is { } config)
+        {
             OneTimeSpawnAndOverallLimit = (config.EnemiesRefillPerTick, OneTimeSpawnAndOverallLimit.Y);
+            _refillByKind = config.EnemiesRefillPerTickByKind;
+        }
         MakeSpawnData(Config());
         CurrentSpawnData = _spawnDataByIndex.Length > 0 ? _spawnDataByIndex[0] ?? [] : [];
         _spawnDataIndex = 0;

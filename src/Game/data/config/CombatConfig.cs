@@ -48,6 +48,12 @@ public sealed class CombatConfig : IConfigRecord
     /// </summary>
     public int EnemiesRefillPerTick = DefaultEnemiesRefillPerTick;
 
+    /// <summary>
+    /// Kinds refilled at their own pace instead of <see cref="EnemiesRefillPerTick"/> (enemy id to enemies a tick):
+    /// shooters trickle back while the melee crowd floods in.
+    /// </summary>
+    public Dictionary<string, int> EnemiesRefillPerTickByKind = [];
+
     public List<EnemySpawnDataList> EnemiesData = [];
     public QuadraticFunction PlayerLevelsRequiremets = new();
     public List<Item> Reward = [];
@@ -136,6 +142,8 @@ public sealed class CombatConfig : IConfigRecord
         errors.Positive(nameof(BossEnrageDamagePerMinute), BossEnrageDamagePerMinute, MaxBossEnragePerMinute);
         // None a tick would leave the field empty for good; more than the field may hold is a slip of the keyboard.
         errors.InRange(nameof(EnemiesRefillPerTick), EnemiesRefillPerTick, 1, MaxEnemiesAmountLimit);
+        foreach (var (kind, perTick) in EnemiesRefillPerTickByKind)
+            errors.InRange($"{nameof(EnemiesRefillPerTickByKind)}.{kind}", perTick, 1, MaxEnemiesAmountLimit);
         errors.NotEmpty(nameof(EnemiesData), EnemiesData, "enemy mix");
         for (var i = 0; i < EnemiesData.Count; i++)
         {
