@@ -47,11 +47,12 @@ public static class CombatHudBuilder
     public const float SkillsBarTop = 1630f;
 
     /// <summary>What a top bar measures, at its left end.</summary>
-    private static void BarCaption(Transform bar, string key)
+    private static Text BarCaption(Transform bar, string key)
     {
         var caption = Label(bar, "Caption", "", 30, Alignment.MiddleLeft, outline: 3f);
         caption.Fill(22, 0, 0, 0);
         caption.Localize(key);
+        return caption;
     }
 
     private static void BuildHud(Transform root, SpriteAtlas atlas, UICombat combat)
@@ -75,8 +76,12 @@ public static class CombatHudBuilder
         PopElement(boss);
         boss.GameObject.SetActive(false);
         combat.BossHealth = bossHealth;
-        // Said, not only coloured: the top bar now counts the boss's health, not the stage.
-        BarCaption(boss.Transform, "SID_HUD_BOSS");
+        // Said, not only coloured: the top bar now counts the boss's health, not the stage; an enraged boss
+        // says that too, in words and in the bar's colour.
+        bossHealth.Caption = BarCaption(boss.Transform, UIBossHealthPercent.CalmCaptionSid);
+        bossHealth.FillImage = boss.FillRect!.GameObject.GetComponent<Image>();
+        bossHealth.CalmColor = Palette.HeroRed;
+        bossHealth.EnragedColor = Palette.Rage;
 
         var levelRow = Node(hud.Transform, "LevelProgress");
         levelRow.Place(Alignment.TopCenter, new Vector2(0, 128), new Vector2(920, 96));

@@ -23,6 +23,7 @@ public static class Palette
     public static readonly Color GoldDark = Hex("#D99A1EFF");
     public static readonly Color Skin = Hex("#FFD7A8FF");
     public static readonly Color HeroRed = Hex("#F25C54FF");
+    public static readonly Color Rage = Hex("#E23CFFFF");
     public static readonly Color Heart = Hex("#FF4D6DFF");
     public static readonly Color Xp = Hex("#53E0FFFF");
     public static readonly Color Grass = Hex("#4F8F3AFF");

@@ -94,6 +94,9 @@ public static class ConfigReferences
                 for (var e = 0; e < data.Count; e++)
                     CheckEnemy(set, errors, $"EnemiesData[{i}].Data[{e}].UnitUID", data[e].UnitUID);
             }
+
+            foreach (var kind in combat.EnemiesRefillPerTickByKind.Keys)
+                CheckEnemy(set, errors, $"{nameof(CombatConfig.EnemiesRefillPerTickByKind)}.{kind}", kind);
         }
 
         for (var i = 0; i < combat.Reward.Count; i++)

@@ -21,11 +21,18 @@ public sealed partial class CombatEnemiesController
             var amount = GetAmountToSpawn(entry);
             if (amount <= 0 || units?.Get(entry.UnitUID) is not { } data)
                 continue;
-            var batch = Math.Min(amount, OneTimeSpawnAndOverallLimit.X * Stress);
+            var batch = Math.Min(amount, RefillPerTick(entry.UnitUID) * Stress);
             for (var i = 0; i < batch; i++)
                 SpawnEnemy(data);
         }
     }
+
+    /// <summary>
+    /// The most enemies of a kind one tick brings: the kind's own pace from the content where it has one, else
+    /// the refill every kind shares.
+    /// </summary>
+    public int RefillPerTick(string InUnitUID) =>
+        _refillByKind is { } byKind && byKind.TryGetValue(InUnitUID, out var perTick) ? perTick : OneTimeSpawnAndOverallLimit.X;
 
     public int GetAmountToSpawn(EnemySpawnData InData)
     {

@@ -41,11 +41,13 @@ public sealed partial class CombatEnemiesController : Behaviour
     public float SpawnRadius = 10f;
     public float SpawnTaskDelay = 1f;
     public float m_updateEnemySpawnDataDelay = 5f;
-    // Per type and tick, and on the whole field: the field's ceiling sits above the content's own limit.
-    public (int X, int Y) OneTimeSpawnAndOverallLimit = (16, 600);
+    // Per type and tick (read from the combat content at the start of a run), and on the whole field: the
+    // field's ceiling sits above the content's own limit.
+    public (int X, int Y) OneTimeSpawnAndOverallLimit = (CombatConfig.DefaultEnemiesRefillPerTick, 600);
     public List<EnemySpawnData> CurrentSpawnData = [];
 
     private List<EnemySpawnData>?[] _spawnDataByIndex = [];
+    private Dictionary<string, int>? _refillByKind;
     private CombatConfig? _spawnDataConfig;
     public Dictionary<string, int> EnemiesByType = [];
     public float SpawnInFrontChance = 0.5f;
@@ -84,6 +86,11 @@ public sealed partial class CombatEnemiesController : Behaviour
     public void BeginPlay(CombatGameStateController InCombatController)
     {
         CombatController = InCombatController;
+        if (Config() is { } config)
+        {
+            OneTimeSpawnAndOverallLimit = (config.EnemiesRefillPerTick, OneTimeSpawnAndOverallLimit.Y);
+            _refillByKind = config.EnemiesRefillPerTickByKind;
+        }
         MakeSpawnData(Config());
         CurrentSpawnData = _spawnDataByIndex.Length > 0 ? _spawnDataByIndex[0] ?? [] : [];
         _spawnDataIndex = 0;

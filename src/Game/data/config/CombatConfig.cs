@@ -42,6 +42,18 @@ public sealed class CombatConfig : IConfigRecord
     /// <summary>How much an enraged boss's every hit grows for every minute past the grace. Above 0.</summary>
     public float BossEnrageDamagePerMinute = 1f;
 
+    /// <summary>
+    /// How many enemies of each kind the field may gain in one spawn tick (a second) while that kind is below its
+    /// target. Low enough and a hero who kills fast thins the field; high and every kill is replaced at once.
+    /// </summary>
+    public int EnemiesRefillPerTick = DefaultEnemiesRefillPerTick;
+
+    /// <summary>
+    /// Kinds refilled at their own pace instead of <see cref="EnemiesRefillPerTick"/> (enemy id to enemies a tick):
+    /// shooters trickle back while the melee crowd floods in.
+    /// </summary>
+    public Dictionary<string, int> EnemiesRefillPerTickByKind = [];
+
     public List<EnemySpawnDataList> EnemiesData = [];
     public QuadraticFunction PlayerLevelsRequiremets = new();
     public List<Item> Reward = [];
@@ -93,6 +105,8 @@ public sealed class CombatConfig : IConfigRecord
 
     public const float DefaultBossHealthPerLevel = 2000f;
 
+    public const int DefaultEnemiesRefillPerTick = 16;
+
     /// <summary>A boss no run could wear down: past this per level is a slip of the keyboard.</summary>
     public const float MaxBossHealthPerLevel = 1_000_000f;
 
@@ -126,6 +140,10 @@ public sealed class CombatConfig : IConfigRecord
         // Without growth a boss the hero can outrun but not wear down would keep the stage going forever.
         errors.Positive(nameof(BossEnrageSpeedPerMinute), BossEnrageSpeedPerMinute, MaxBossEnragePerMinute);
         errors.Positive(nameof(BossEnrageDamagePerMinute), BossEnrageDamagePerMinute, MaxBossEnragePerMinute);
+        // None a tick would leave the field empty for good; more than the field may hold is a slip of the keyboard.
+        errors.InRange(nameof(EnemiesRefillPerTick), EnemiesRefillPerTick, 1, MaxEnemiesAmountLimit);
+        foreach (var (kind, perTick) in EnemiesRefillPerTickByKind)
+            errors.InRange($"{nameof(EnemiesRefillPerTickByKind)}.{kind}", perTick, 1, MaxEnemiesAmountLimit);
         errors.NotEmpty(nameof(EnemiesData), EnemiesData, "enemy mix");
         for (var i = 0; i < EnemiesData.Count; i++)
         {

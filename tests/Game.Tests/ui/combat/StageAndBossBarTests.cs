@@ -97,6 +97,52 @@ public sealed class StageAndBossBarTests : IDisposable
     }
 
     [Fact]
+    public void A_boss_that_outlasts_the_clock_and_enrages_says_so_on_its_bar_in_words_and_colour()
+    {
+        var config = Configs.I.Combat!;
+        _run.State.ElapsedTime = config.StageTime * 0.2f;
+        _run.Enemies.BossLogicRoutine();
+        var bar = Ui.BossHealth!;
+        _run.Step(30);
+        var caption = bar.Caption!;
+        var fill = bar.FillImage!;
+        Assert.Equal("BOSS", caption.Content);
+        Assert.Equal(bar.CalmColor, fill.Color);
+        Assert.NotEqual(bar.CalmColor, bar.EnragedColor);
+
+        // Past the clock but still inside the grace the boss fights as it came, and the bar says nothing new.
+        _run.State.ElapsedTime = config.StageTime + config.BossEnrageGraceSeconds;
+        _run.Enemies.BossTick();
+        _run.Step(2);
+        Assert.False(bar.ShowsEnraged);
+        Assert.Equal("BOSS", caption.Content);
+
+        _run.State.ElapsedTime = config.StageTime + config.BossEnrageGraceSeconds + 30f;
+        _run.Enemies.BossTick();
+        _run.Step(2);
+        Assert.True(bar.ShowsEnraged);
+        Assert.Equal("BOSS ENRAGED!", caption.Content);
+        Assert.Equal(bar.EnragedColor, fill.Color);
+
+        // A change of language keeps the rage on the bar.
+        Locale.I!.ChangeLanguage(Lang.ru);
+        _run.Step(30);
+        Assert.Equal("БОСС В ЯРОСТИ!", caption.Content);
+
+        // The next boss comes calm: the bar is back to its own caption and colour.
+        Kill(_run.Enemies.BossUnit!);
+        _run.Step(30);
+        _run.State.ElapsedTime = config.StageTime * 0.4f;
+        _run.State.State = CombatStateData.EState.TIMER;
+        _run.Enemies.BossLogicRoutine();
+        _run.Step(30);
+        Assert.False(bar.ShowsEnraged);
+        Assert.Equal("БОСС", caption.Content);
+        Assert.Equal(bar.CalmColor, fill.Color);
+        Assert.Empty(_run.Errors);
+    }
+
+    [Fact]
     public void A_boss_at_one_of_eight_shows_12_percent_and_at_nothing_the_bar_stops_listening()
     {
         var (bar, label) = StandaloneBar(withElement: true);
