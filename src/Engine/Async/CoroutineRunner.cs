@@ -4,8 +4,10 @@ using Swarmbreak.Engine.Core;
 namespace Swarmbreak.Engine.Async;
 
 /// <summary>
-/// Steps coroutines once per frame in the resume phase. <c>yield return null</c> waits a frame; the
-/// yield instructions, a nested enumerator or another <see cref="Coroutine"/> wait for what they name.
+/// Steps coroutines once per frame in the resume phase. <c>yield return null</c> waits for the next resume
+/// phase: a frame for a coroutine already running, but one started in <c>Update</c> (which comes before the
+/// resume phase) takes its second step later in that same frame. The yield instructions, a nested enumerator
+/// or another <see cref="Coroutine"/> wait for what they name.
 /// </summary>
 public sealed class CoroutineRunner
 {
