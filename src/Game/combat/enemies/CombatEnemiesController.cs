@@ -86,12 +86,14 @@ public sealed partial class CombatEnemiesController : Behaviour
     public void BeginPlay(CombatGameStateController InCombatController)
     {
         CombatController = InCombatController;
-        if (Config() is { } config)
+        var config = Config();
+        if (config is not null)
         {
             OneTimeSpawnAndOverallLimit = (config.EnemiesRefillPerTick, OneTimeSpawnAndOverallLimit.Y);
             _refillByKind = config.EnemiesRefillPerTickByKind;
         }
-        MakeSpawnData(Config());
+
+        MakeSpawnData(config);
         CurrentSpawnData = _spawnDataByIndex.Length > 0 ? _spawnDataByIndex[0] ?? [] : [];
         _spawnDataIndex = 0;
         Enemies ??= [];
