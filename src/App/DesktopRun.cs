@@ -41,6 +41,10 @@ internal static class DesktopRun
         }
 
         startup.Mark("window");
+        var (raylibWindow, font, audio) = host.OpenMilliseconds;
+        startup.Note("windowNative", raylibWindow);
+        startup.Note("font", font);
+        startup.Note("audioDevice", audio);
         return new DesktopWindow(host);
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Swarmbreak.Engine.Core;
@@ -51,6 +52,9 @@ public sealed class DesktopHost : IDisposable
 
     public int LastWorldDraws => _worldRenderer?.LastDrawn ?? 0;
 
+    /// <summary>Where <see cref="Open"/> spent its time: the native window with its GL context, the font, the audio device (milliseconds).</summary>
+    public (double Window, double Font, double Audio) OpenMilliseconds { get; private set; }
+
     public event Action? WindowOpened;
 
     public void AddLayer(IDesktopLayer layer) => _layers.Add(layer);
@@ -65,6 +69,7 @@ public sealed class DesktopHost : IDisposable
             throw new WindowUnavailableException();
         }
 
+        var started = Stopwatch.GetTimestamp();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game is drawn into a render texture of its own, and the window only shows that
         // texture on one upright rectangle, whose edges multisampling would not change; four samples a pixel of the
@@ -88,13 +93,17 @@ public sealed class DesktopHost : IDisposable
         if (!_shader.IsValid)
             _world.Log.Warning("The sprite effect shader did not compile; hit flashes are drawn without it.");
         _worldRenderer = new WorldRenderer(Textures, _shader);
+        var windowDone = Stopwatch.GetTimestamp();
         Font = GameFont.Load(_options.FontPath, _world.Log);
         UI.UISystem.Of(_world).TextMeasurer = new FontMeasurer(Font);
         AddLayer(new UiLayer());
+        var fontDone = Stopwatch.GetTimestamp();
         _audio = new RaylibAudioDevice();
         if (!_audio.IsReady)
             _world.Log.Warning("No audio device is available; the game runs silent.");
         Audio.AudioMixer.Of(_world).Device = _audio;
+        OpenMilliseconds = (Stopwatch.GetElapsedTime(started, windowDone).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(windowDone, fontDone).TotalMilliseconds, Stopwatch.GetElapsedTime(fontDone).TotalMilliseconds);
         _world.InputSource = _input;
         _world.Render = Draw;
         UpdateViewport();
