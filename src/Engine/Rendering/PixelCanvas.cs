@@ -61,23 +61,57 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Fills where the distance is negative, painting each pixel centre with the paint function.</summary>
-    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness = 1f)
-    {
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var d = distance(p);
-                var coverage = Math.Clamp(0.5f - d / Math.Max(0.001f, softness), 0f, 1f);
-                if (coverage > 0f)
-                    Blend(x, y, paint(p), coverage);
-            }
-        }
-    }
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness = 1f) =>
+        FillRegion(distance, paint, softness, 0, 0, Width, Height);
 
     public void Fill(Func<Vector2, float> distance, Color color, float softness = 1f) =>
         Fill(distance, _ => color, softness);
+
+    /// <summary>
+    /// The same fill, looking only at the pixels near the shape's box: outside it the distance is at least the
+    /// distance to the box, so the pixels skipped are those the whole fill would have left untouched, and the picture
+    /// is the same, byte for byte, for a fraction of the work.
+    /// </summary>
+    public void Fill(Shape shape, Func<Vector2, Color> paint, float softness = 1f)
+    {
+        if (!shape.Bounded)
+        {
+            Fill(shape.Distance, paint, softness);
+            return;
+        }
+
+        // Beyond the soft edge, with two pixels to spare: the coverage there is exactly zero.
+        var margin = Math.Max(0.001f, softness) + 2f;
+        var (x0, y0, x1, y1) = Around(shape.Min, shape.Max, margin);
+        FillRegion(shape.Distance, paint, softness, x0, y0, x1, y1);
+    }
+
+    public void Fill(Shape shape, Color color, float softness = 1f) => Fill(shape, _ => color, softness);
+
+    /// <summary>A ring along the shape's edge, inside it: it lies in the shape's box.</summary>
+    public void Stroke(Shape shape, float width, Color color)
+    {
+        var distance = shape.Distance;
+        Func<Vector2, float> ring = p =>
+        {
+            var d = distance(p);
+            return MathF.Max(d, -d - width);
+        };
+        Fill(shape.Bounded ? new Shape(ring, shape.Min, shape.Max) : Shape.Unbounded(ring), color);
+    }
+
+    /// <summary>The halo of <see cref="Glow(Func{Vector2, float}, float, Color)"/>, looked for only within its radius of the shape's box.</summary>
+    public void Glow(Shape shape, float radius, Color color)
+    {
+        if (!shape.Bounded)
+        {
+            Glow(shape.Distance, radius, color);
+            return;
+        }
+
+        var (x0, y0, x1, y1) = Around(shape.Min, shape.Max, radius + 2f);
+        GlowRegion(shape.Distance, radius, color, x0, y0, x1, y1);
+    }
 
     /// <summary>A ring of the given width along the shape's edge, inside it.</summary>
     public void Stroke(Func<Vector2, float> distance, float width, Color color) =>
@@ -88,17 +122,40 @@ public sealed class PixelCanvas
         }, color);
 
     /// <summary>A soft halo outside the shape that fades over <paramref name="radius"/> pixels.</summary>
-    public void Glow(Func<Vector2, float> distance, float radius, Color color)
+    public void Glow(Func<Vector2, float> distance, float radius, Color color) =>
+        GlowRegion(distance, radius, color, 0, 0, Width, Height);
+
+    private void GlowRegion(Func<Vector2, float> distance, float radius, Color color, int x0, int y0, int x1, int y1)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 if (d <= 0 || d >= radius)
                     continue;
                 var t = 1f - d / radius;
                 Blend(x, y, color, t * t);
+            }
+        }
+    }
+
+    /// <summary>The pixel columns and rows whose centres lie within <paramref name="margin"/> of the box, on the canvas.</summary>
+    private (int X0, int Y0, int X1, int Y1) Around(Vector2 min, Vector2 max, float margin) =>
+        ((int)Math.Clamp(MathF.Floor(min.X - margin), 0, Width), (int)Math.Clamp(MathF.Floor(min.Y - margin), 0, Height),
+            (int)Math.Clamp(MathF.Ceiling(max.X + margin), 0, Width), (int)Math.Clamp(MathF.Ceiling(max.Y + margin), 0, Height));
+
+    private void FillRegion(Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness, int x0, int y0, int x1, int y1)
+    {
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = distance(p);
+                var coverage = Math.Clamp(0.5f - d / Math.Max(0.001f, softness), 0f, 1f);
+                if (coverage > 0f)
+                    Blend(x, y, paint(p), coverage);
             }
         }
     }

@@ -2,43 +2,55 @@ using System.Numerics;
 
 namespace Swarmbreak.Engine.Rendering;
 
-/// <summary>Signed distance functions for painting: negative inside, in pixels.</summary>
+/// <summary>
+/// Signed distance functions for painting: negative inside, in pixels. Each comes with the box that holds it (the
+/// ellipse, whose distance is only approximate, has none), so a fill looks only at the pixels near it.
+/// </summary>
 public static class Shapes
 {
-    public static Func<Vector2, float> Circle(Vector2 center, float radius) => p => Vector2.Distance(p, center) - radius;
+    public static Shape Circle(Vector2 center, float radius) =>
+        new(p => Vector2.Distance(p, center) - radius, center - new Vector2(radius), center + new Vector2(radius));
 
-    public static Func<Vector2, float> Ellipse(Vector2 center, Vector2 radii) => p =>
+    public static Shape Ellipse(Vector2 center, Vector2 radii) => Shape.Unbounded(p =>
     {
         // Scaled-circle approximation: exact on the axes, close enough elsewhere for sprites.
         var q = (p - center) / radii;
         var k = q.Length();
         return (k - 1f) * MathF.Min(radii.X, radii.Y);
-    };
+    });
 
-    public static Func<Vector2, float> RoundedRect(Vector2 min, Vector2 max, float radius) => p =>
+    public static Shape RoundedRect(Vector2 min, Vector2 max, float radius) => new(p =>
     {
         var center = (min + max) * 0.5f;
         var half = (max - min) * 0.5f - new Vector2(radius);
         var q = Vector2.Abs(p - center) - half;
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    };
+    }, Vector2.Min(min, max), Vector2.Max(min, max));
 
-    public static Func<Vector2, float> Rect(Vector2 min, Vector2 max) => RoundedRect(min, max, 0f);
+    public static Shape Rect(Vector2 min, Vector2 max) => RoundedRect(min, max, 0f);
 
     /// <summary>A capsule: the segment a–b thickened by <paramref name="radius"/>.</summary>
-    public static Func<Vector2, float> Capsule(Vector2 a, Vector2 b, float radius) => p =>
+    public static Shape Capsule(Vector2 a, Vector2 b, float radius) => new(p =>
     {
         var pa = p - a;
         var ba = b - a;
         var h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(1e-6f, Vector2.Dot(ba, ba)), 0f, 1f);
         return (pa - ba * h).Length() - radius;
-    };
+    }, Vector2.Min(a, b) - new Vector2(radius), Vector2.Max(a, b) + new Vector2(radius));
 
     /// <summary>Any simple polygon, points in order.</summary>
-    public static Func<Vector2, float> Polygon(IReadOnlyList<Vector2> points)
+    public static Shape Polygon(IReadOnlyList<Vector2> points)
     {
         var v = points.ToArray();
-        return p =>
+        var min = v[0];
+        var max = v[0];
+        foreach (var point in v)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+
+        return new(p =>
         {
             var d = Vector2.DistanceSquared(p, v[0]);
             var sign = 1f;
@@ -56,11 +68,11 @@ public static class Shapes
             }
 
             return sign * MathF.Sqrt(d);
-        };
+        }, min, max);
     }
 
     /// <summary>A regular star or polygon: <paramref name="inner"/> equal to outer gives a polygon.</summary>
-    public static Func<Vector2, float> Star(Vector2 center, int points, float outer, float inner, float rotationDegrees = -90f)
+    public static Shape Star(Vector2 center, int points, float outer, float inner, float rotationDegrees = -90f)
     {
         var vertices = new List<Vector2>();
         var count = inner >= outer ? points : points * 2;
@@ -82,4 +94,50 @@ public static class Shapes
 
     /// <summary>Grows (positive) or shrinks a shape.</summary>
     public static Func<Vector2, float> Offset(Func<Vector2, float> a, float amount) => p => a(p) - amount;
+
+    /// <summary>Both shapes; held by the box around both.</summary>
+    public static Shape Union(Shape a, Shape b)
+    {
+        Func<Vector2, float> da = a.Distance, db = b.Distance;
+        Func<Vector2, float> d = p => MathF.Min(da(p), db(p));
+        return a.Bounded && b.Bounded ? new Shape(d, Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)) : Shape.Unbounded(d);
+    }
+
+    /// <summary>What of <paramref name="a"/> is not in <paramref name="b"/>; held by a's box.</summary>
+    public static Shape Subtract(Shape a, Func<Vector2, float> b)
+    {
+        Func<Vector2, float> da = a.Distance;
+        Func<Vector2, float> d = p => MathF.Max(da(p), -b(p));
+        return a.Bounded ? new Shape(d, a.Min, a.Max) : Shape.Unbounded(d);
+    }
+
+    /// <summary>
+    /// What lies in both. The distance is the larger of the two, so it is held by either box; a fill looks where
+    /// the two boxes overlap (see <see cref="PixelCanvas"/>).
+    /// </summary>
+    public static Shape Intersect(Shape a, Shape b)
+    {
+        Func<Vector2, float> da = a.Distance, db = b.Distance;
+        Func<Vector2, float> d = p => MathF.Max(da(p), db(p));
+        return (a.Bounded, b.Bounded) switch
+        {
+            (true, true) => new Shape(d, Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max)),
+            (true, false) => new Shape(d, a.Min, a.Max),
+            (false, true) => new Shape(d, b.Min, b.Max),
+            _ => Shape.Unbounded(d),
+        };
+    }
+
+    public static Shape Intersect(Shape a, Func<Vector2, float> b) => Intersect(a, Shape.Unbounded(b));
+
+    public static Shape Intersect(Func<Vector2, float> a, Shape b) => Intersect(Shape.Unbounded(a), b);
+
+    /// <summary>Grows (positive) or shrinks a shape; its box grows with it.</summary>
+    public static Shape Offset(Shape a, float amount)
+    {
+        Func<Vector2, float> da = a.Distance;
+        Func<Vector2, float> d = p => da(p) - amount;
+        var grow = new Vector2(MathF.Max(0f, amount));
+        return a.Bounded ? new Shape(d, a.Min - grow, a.Max + grow) : Shape.Unbounded(d);
+    }
 }
