@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Swarmbreak.Engine.Mathematics;
 
 namespace Swarmbreak.Engine.Rendering;
@@ -7,6 +8,7 @@ namespace Swarmbreak.Engine.Rendering;
 /// A CPU image to paint procedural sprites on. Shapes are given as signed distance functions (negative
 /// inside), which gives anti-aliased edges, outlines and soft glows from one description.
 /// </summary>
+/// <remarks>The loops that visit every pixel are compiled at full optimisation at once, as are the shapes' functions (see <see cref="Shapes"/>).</remarks>
 public sealed class PixelCanvas
 {
     public PixelCanvas(int width, int height)
@@ -43,6 +45,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Composites a colour over the pixel ("source over") with the given coverage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Color color, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
@@ -125,6 +128,7 @@ public sealed class PixelCanvas
     public void Glow(Func<Vector2, float> distance, float radius, Color color) =>
         GlowRegion(distance, radius, color, 0, 0, Width, Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GlowRegion(Func<Vector2, float> distance, float radius, Color color, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y++)
@@ -145,6 +149,7 @@ public sealed class PixelCanvas
         ((int)Math.Clamp(MathF.Floor(min.X - margin), 0, Width), (int)Math.Clamp(MathF.Floor(min.Y - margin), 0, Height),
             (int)Math.Clamp(MathF.Ceiling(max.X + margin), 0, Width), (int)Math.Clamp(MathF.Ceiling(max.Y + margin), 0, Height));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillRegion(Func<Vector2, float> distance, Func<Vector2, Color> paint, float softness, int x0, int y0, int x1, int y1)
     {
         for (var y = y0; y < y1; y++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Swarmbreak.Engine.Rendering;
 
@@ -6,12 +7,18 @@ namespace Swarmbreak.Engine.Rendering;
 /// Signed distance functions for painting: negative inside, in pixels. Each comes with the box that holds it (the
 /// ellipse, whose distance is only approximate, has none), so a fill looks only at the pixels near it.
 /// </summary>
+/// <remarks>
+/// The functions run once a pixel, millions of times while the start paints the art, and then never again: they are
+/// compiled at full optimisation at once, rather than starting as prepared code that runs at half the speed until the
+/// runtime gets round to recompiling it. The arithmetic, and so every pixel, is the same either way.
+/// </remarks>
 public static class Shapes
 {
     public static Shape Circle(Vector2 center, float radius) =>
-        new(p => Vector2.Distance(p, center) - radius, center - new Vector2(radius), center + new Vector2(radius));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, center) - radius,
+            center - new Vector2(radius), center + new Vector2(radius));
 
-    public static Shape Ellipse(Vector2 center, Vector2 radii) => Shape.Unbounded(p =>
+    public static Shape Ellipse(Vector2 center, Vector2 radii) => Shape.Unbounded([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         // Scaled-circle approximation: exact on the axes, close enough elsewhere for sprites.
         var q = (p - center) / radii;
@@ -19,7 +26,7 @@ public static class Shapes
         return (k - 1f) * MathF.Min(radii.X, radii.Y);
     });
 
-    public static Shape RoundedRect(Vector2 min, Vector2 max, float radius) => new(p =>
+    public static Shape RoundedRect(Vector2 min, Vector2 max, float radius) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var center = (min + max) * 0.5f;
         var half = (max - min) * 0.5f - new Vector2(radius);
@@ -30,7 +37,7 @@ public static class Shapes
     public static Shape Rect(Vector2 min, Vector2 max) => RoundedRect(min, max, 0f);
 
     /// <summary>A capsule: the segment a–b thickened by <paramref name="radius"/>.</summary>
-    public static Shape Capsule(Vector2 a, Vector2 b, float radius) => new(p =>
+    public static Shape Capsule(Vector2 a, Vector2 b, float radius) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
     {
         var pa = p - a;
         var ba = b - a;
@@ -50,7 +57,7 @@ public static class Shapes
             max = Vector2.Max(max, point);
         }
 
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = Vector2.DistanceSquared(p, v[0]);
             var sign = 1f;
@@ -86,20 +93,20 @@ public static class Shapes
         return Polygon(vertices);
     }
 
-    public static Func<Vector2, float> Union(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Min(a(p), b(p));
+    public static Func<Vector2, float> Union(Func<Vector2, float> a, Func<Vector2, float> b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(a(p), b(p));
 
-    public static Func<Vector2, float> Subtract(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Max(a(p), -b(p));
+    public static Func<Vector2, float> Subtract(Func<Vector2, float> a, Func<Vector2, float> b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), -b(p));
 
-    public static Func<Vector2, float> Intersect(Func<Vector2, float> a, Func<Vector2, float> b) => p => MathF.Max(a(p), b(p));
+    public static Func<Vector2, float> Intersect(Func<Vector2, float> a, Func<Vector2, float> b) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), b(p));
 
     /// <summary>Grows (positive) or shrinks a shape.</summary>
-    public static Func<Vector2, float> Offset(Func<Vector2, float> a, float amount) => p => a(p) - amount;
+    public static Func<Vector2, float> Offset(Func<Vector2, float> a, float amount) => [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(p) - amount;
 
     /// <summary>Both shapes; held by the box around both.</summary>
     public static Shape Union(Shape a, Shape b)
     {
         Func<Vector2, float> da = a.Distance, db = b.Distance;
-        Func<Vector2, float> d = p => MathF.Min(da(p), db(p));
+        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(da(p), db(p));
         return a.Bounded && b.Bounded ? new Shape(d, Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)) : Shape.Unbounded(d);
     }
 
@@ -107,7 +114,7 @@ public static class Shapes
     public static Shape Subtract(Shape a, Func<Vector2, float> b)
     {
         Func<Vector2, float> da = a.Distance;
-        Func<Vector2, float> d = p => MathF.Max(da(p), -b(p));
+        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(da(p), -b(p));
         return a.Bounded ? new Shape(d, a.Min, a.Max) : Shape.Unbounded(d);
     }
 
@@ -118,7 +125,7 @@ public static class Shapes
     public static Shape Intersect(Shape a, Shape b)
     {
         Func<Vector2, float> da = a.Distance, db = b.Distance;
-        Func<Vector2, float> d = p => MathF.Max(da(p), db(p));
+        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(da(p), db(p));
         return (a.Bounded, b.Bounded) switch
         {
             (true, true) => new Shape(d, Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max)),
@@ -136,7 +143,7 @@ public static class Shapes
     public static Shape Offset(Shape a, float amount)
     {
         Func<Vector2, float> da = a.Distance;
-        Func<Vector2, float> d = p => da(p) - amount;
+        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => da(p) - amount;
         var grow = new Vector2(MathF.Max(0f, amount));
         return a.Bounded ? new Shape(d, a.Min - grow, a.Max + grow) : Shape.Unbounded(d);
     }
