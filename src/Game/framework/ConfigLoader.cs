@@ -23,7 +23,7 @@ public static class ConfigLoader
     public const string BlueprintsFile = "Blueprints.json";
     public const string TrophyRoadFile = "TrophyRoad.json";
 
-    private static readonly JsonSerializerOptions Options = new()
+    internal static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
