@@ -20,7 +20,7 @@ internal sealed class Broadphase
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _big = [];
     private int[] _marks = new int[256];
-    private GridEntry[] _bounds = new GridEntry[256];
+    private GridEntry[] _slots = new GridEntry[256];
     private CellBox[] _boxes = new CellBox[256];
 
     // The built active slots grouped by layer, in slot order within each: layer n's are [_layerStart[n], _layerStart[n + 1]).
@@ -50,9 +50,9 @@ internal sealed class Broadphase
         _built = count;
         if (_marks.Length < proxies.Length)
             _marks = new int[proxies.Length];
-        if (_bounds.Length < proxies.Length)
+        if (_slots.Length < proxies.Length)
         {
-            _bounds = new GridEntry[proxies.Length];
+            _slots = new GridEntry[proxies.Length];
             _boxes = new CellBox[proxies.Length];
             _byLayer = new int[proxies.Length];
         }
@@ -70,9 +70,11 @@ internal sealed class Broadphase
             var min = Vector2.Min(start, p.Center) - extent;
             var max = Vector2.Max(start, p.Center) + extent;
             SetCells(ref p, min, max);
-            _bounds[i] = new GridEntry
+            _slots[i] = new GridEntry
             {
-                Slot = i, CellX0 = p.CellX0, CellY0 = p.CellY0, MinX = min.X, MinY = min.Y, MaxX = max.X, MaxY = max.Y,
+                Center = p.Center, Sweep = p.Sweep, Radius = p.Radius, Slot = i, Id = p.Id, CellX0 = p.CellX0,
+                CellY0 = p.CellY0, OwnerId = p.OwnerId, BodyId = p.BodyId, Layer = (byte)p.Layer, Trigger = p.Trigger,
+                Dynamic = p.Dynamic,
             };
             var cells = (long)(p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
             p.Big = cells > BigCellLimit;
@@ -127,7 +129,7 @@ internal sealed class Broadphase
             for (var cy = p.CellY0; cy <= p.CellY1; cy++)
             {
                 for (var cx = p.CellX0; cx <= p.CellX1; cx++)
-                    _grid.Place(cx, cy, in _bounds[i]);
+                    _grid.Place(cx, cy, in _slots[i]);
             }
         }
     }
@@ -160,18 +162,11 @@ internal sealed class Broadphase
                 for (var q = p + 1; q < entries.Length; q++)
                 {
                     ref readonly var b = ref entries[q];
-                    // Bounds apart (with a skin to spare for rounding) cannot touch: skip without reading the proxies.
-                    if (a.MinX > b.MaxX + ContactSkin || b.MinX > a.MaxX + ContactSkin
-                        || a.MinY > b.MaxY + ContactSkin || b.MinY > a.MaxY + ContactSkin)
-                    {
-                        continue;
-                    }
-
                     // Report a pair only in the first cell both cover, so pairs sharing cells come once.
                     if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
                         continue;
                     // Cells list slots in order, so a is the earlier.
-                    Consider(proxies, a.Slot, b.Slot, matrix, pairs);
+                    Consider(in a, in b, matrix, pairs);
                 }
             }
         }
@@ -193,9 +188,9 @@ internal sealed class Broadphase
                     if (j == i || (other.Big && j < i) || !box.Overlaps(in other))
                         continue;
                     if (i < j)
-                        Consider(proxies, i, j, matrix, pairs);
+                        Consider(in _slots[i], in _slots[j], matrix, pairs);
                     else
-                        Consider(proxies, j, i, matrix, pairs);
+                        Consider(in _slots[j], in _slots[i], matrix, pairs);
                 }
             }
         }
@@ -255,18 +250,36 @@ internal sealed class Broadphase
         slots.AddRange(_big);
     }
 
-    private static void Consider(Proxy[] proxies, int i, int j, CollisionMatrix matrix, List<ContactPair> pairs)
+    /// <summary>The grid's test of two entries, a the earlier slot; the same test as the proxies' below.</summary>
+    private static void Consider(in GridEntry a, in GridEntry b, CollisionMatrix matrix, List<ContactPair> pairs)
     {
-        ref var a = ref proxies[i];
-        ref var b = ref proxies[j];
-        if (a.Owner == b.Owner || (a.Body is not null && a.Body == b.Body))
+        if (a.OwnerId == b.OwnerId || (a.BodyId != 0 && a.BodyId == b.BodyId))
             return;
         if (!matrix.Collides(a.Layer, b.Layer))
             return;
         var trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic)
             return;
-        if (!Touching(in a, in b, trigger))
+        if (!Touching(a.Center, a.Sweep, a.Radius, b.Center, b.Sweep, b.Radius, trigger))
+            return;
+        pairs.Add(new ContactPair(a.Id, b.Id, a.Slot, b.Slot, solid: !trigger));
+    }
+
+    /// <summary>The test of every pair: which colliders share an object or a body is asked of the colliders themselves.</summary>
+    private static void Consider(Proxy[] proxies, int i, int j, CollisionMatrix matrix, List<ContactPair> pairs)
+    {
+        ref var a = ref proxies[i];
+        ref var b = ref proxies[j];
+        var ca = a.Collider!;
+        var cb = b.Collider!;
+        if (ca.GameObject == cb.GameObject || (ca.AttachedRigidbody is { } body && body == cb.AttachedRigidbody))
+            return;
+        if (!matrix.Collides(a.Layer, b.Layer))
+            return;
+        var trigger = a.Trigger || b.Trigger;
+        if (!trigger && !a.Dynamic && !b.Dynamic)
+            return;
+        if (!Touching(a.Center, a.Sweep, a.Radius, b.Center, b.Sweep, b.Radius, trigger))
             return;
         pairs.Add(new ContactPair(a.Id, b.Id, i, j, solid: !trigger));
     }
@@ -275,13 +288,14 @@ internal sealed class Broadphase
     /// Triggers are tested along the step's motion (closest approach of the relative path), so a fast
     /// body cannot skip over a small trigger; solids are tested where the step left them.
     /// </summary>
-    private static bool Touching(in Proxy a, in Proxy b, bool trigger)
+    private static bool Touching(Vector2 centerA, Vector2 sweepA, float radiusA, Vector2 centerB, Vector2 sweepB, float radiusB,
+        bool trigger)
     {
-        var end = a.Center - b.Center;
-        var reach = a.Radius + b.Radius;
+        var end = centerA - centerB;
+        var reach = radiusA + radiusB;
         if (!trigger)
             return end.LengthSquared() < (reach + ContactSkin) * (reach + ContactSkin);
-        var motion = a.Sweep - b.Sweep;
+        var motion = sweepA - sweepB;
         var closest = end;
         var length2 = motion.LengthSquared();
         if (length2 > 0)

@@ -307,10 +307,11 @@ public sealed class PhysicsWorld2D
             p.Sweep = body?.StepMove ?? Vector2.Zero;
             p.Layer = c.GameObject.Layer;
             p.Trigger = c.IsTrigger;
-            p.Body = body;
+            p.BodyId = body?.InstanceId ?? 0;
             p.BodySlot = body?.Slot ?? -1;
-            p.Owner = c.GameObject;
-            _listeners[i] = p.Owner.ContactListeners;
+            var owner = c.GameObject;
+            p.OwnerId = owner.InstanceId;
+            _listeners[i] = owner.ContactListeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
             // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
             p.InverseMass = p.Dynamic && p.BodySlot >= 0 ? body!.InverseMass : 0f;
