@@ -40,6 +40,9 @@ public sealed class PhysicsWorld2D
     // The step's refresh's contact listeners of each active slot's object.
     private Behaviour[]?[] _listeners = new Behaviour[]?[256];
 
+    // What separation reads of each active slot, as the step's refresh found it.
+    private SolidShape[] _solids = new SolidShape[256];
+
     internal PhysicsWorld2D(World world) => _dispatcher = new ContactDispatcher(world.Log);
 
     /// <summary>Edge of a grid cell in world units; about the diameter of the common collider works best.</summary>
@@ -271,7 +274,10 @@ public sealed class PhysicsWorld2D
         }
 
         if (_listeners.Length < _count)
+        {
             _listeners = new Behaviour[]?[_stepColliders.Length];
+            _solids = new SolidShape[_stepColliders.Length];
+        }
         for (var i = 0; i < _count; i++)
             _stepColliders[i] = _proxies[i].Collider;
         if (_stepCount > _count)
@@ -308,13 +314,19 @@ public sealed class PhysicsWorld2D
             p.Layer = c.GameObject.Layer;
             p.Trigger = c.IsTrigger;
             p.BodyId = body?.InstanceId ?? 0;
-            p.BodySlot = body?.Slot ?? -1;
+            var bodySlot = body?.Slot ?? -1;
             var owner = c.GameObject;
             p.OwnerId = owner.InstanceId;
             _listeners[i] = owner.ContactListeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
-            // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
-            p.InverseMass = p.Dynamic && p.BodySlot >= 0 ? body!.InverseMass : 0f;
+            _solids[i] = new SolidShape
+            {
+                Center = p.Center,
+                Radius = p.Radius,
+                // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
+                InverseMass = p.Dynamic && bodySlot >= 0 ? body!.InverseMass : 0f,
+                BodySlot = bodySlot,
+            };
         }
     }
 
@@ -331,12 +343,13 @@ public sealed class PhysicsWorld2D
         }
 
         var push = _push;
+        var solids = _solids;
         foreach (ref readonly var pair in CollectionsMarshal.AsSpan(_scratch))
         {
             if (!pair.Solid)
                 continue;
-            ref var a = ref _proxies[pair.SlotA];
-            ref var b = ref _proxies[pair.SlotB];
+            ref readonly var a = ref solids[pair.SlotA];
+            ref readonly var b = ref solids[pair.SlotB];
             var wa = a.InverseMass;
             var wb = b.InverseMass;
             var ca = a.Center + (a.BodySlot >= 0 ? push[a.BodySlot] : Vector2.Zero);
@@ -360,7 +373,7 @@ public sealed class PhysicsWorld2D
         {
             var body = _bodies[slot]!;
             var moved = push[slot];
-            body.Position += moved;
+            body.Shift(moved);
             foreach (var c in body.Attached)
             {
                 ref var p = ref _proxies[c.Slot];

@@ -25,12 +25,6 @@ internal struct Proxy
     /// <summary>The attached body's instance id, or 0 without one.</summary>
     public int BodyId;
 
-    /// <summary>The attached body's place in the world's body list, or -1; indexes the step's pushes.</summary>
-    public int BodySlot;
-
-    /// <summary>The attached body's inverse mass while it is dynamic, else 0: its share of a separating push.</summary>
-    public float InverseMass;
-
     /// <summary>The instance id of the collider's object.</summary>
     public int OwnerId;
 
