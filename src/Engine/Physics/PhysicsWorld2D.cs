@@ -11,6 +11,9 @@ namespace Swarmbreak.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld2D
 {
+    private const int NoCollider = -1;
+    private const int ManyColliders = -2;
+
     private readonly List<Rigidbody2D?> _bodies = [];
     private readonly List<int> _pushed = [];
     private readonly CollisionMatrix _matrix = new();
@@ -23,6 +26,10 @@ public sealed class PhysicsWorld2D
     // The step's separating pushes by body slot; a body is in _pushed, in the order of its first push, while marked.
     private Vector2[] _push = new Vector2[256];
     private bool[] _isPushed = new bool[256];
+
+    // By body slot, as the step's refresh found it: the slot of the body's one collider when that collider is on
+    // the body's own object, so a push moves that proxy without walking the body's list; else below 0.
+    private int[] _onlyCollider = new int[256];
     private int _count;
     private int _nextProxyId;
     private bool _collidersToCompact;
@@ -289,6 +296,9 @@ public sealed class PhysicsWorld2D
 
     private void RefreshProxies()
     {
+        if (_onlyCollider.Length < _bodies.Count)
+            _onlyCollider = new int[Math.Max(_bodies.Count, _onlyCollider.Length * 2)];
+        _onlyCollider.AsSpan(0, _bodies.Count).Fill(NoCollider);
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
@@ -310,12 +320,18 @@ public sealed class PhysicsWorld2D
                 p.Fresh = false;
             }
 
+            var owner = c.GameObject;
             p.Sweep = body?.StepMove ?? Vector2.Zero;
-            p.Layer = c.GameObject.Layer;
+            p.Layer = owner.Layer;
             p.Trigger = c.IsTrigger;
             p.BodyId = body?.InstanceId ?? 0;
             var bodySlot = body?.Slot ?? -1;
-            var owner = c.GameObject;
+            if (bodySlot >= 0)
+            {
+                ref var only = ref _onlyCollider[bodySlot];
+                only = only == NoCollider && owner == body!.GameObject ? i : ManyColliders;
+            }
+
             p.OwnerId = owner.InstanceId;
             _listeners[i] = owner.ContactListeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
@@ -374,11 +390,21 @@ public sealed class PhysicsWorld2D
             var body = _bodies[slot]!;
             var moved = push[slot];
             body.Shift(moved);
-            foreach (var c in body.Attached)
+            if (_onlyCollider[slot] is >= 0 and var only)
             {
-                ref var p = ref _proxies[c.Slot];
+                // The collider shares the body's transform, just moved.
+                ref var p = ref _proxies[only];
                 p.Center += moved;
-                p.TransformVersion = c.Transform.Version;
+                p.TransformVersion = body.Transform.Version;
+            }
+            else
+            {
+                foreach (var c in body.Attached)
+                {
+                    ref var p = ref _proxies[c.Slot];
+                    p.Center += moved;
+                    p.TransformVersion = c.Transform.Version;
+                }
             }
 
             push[slot] = Vector2.Zero;
