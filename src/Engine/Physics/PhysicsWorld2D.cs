@@ -30,6 +30,10 @@ public sealed class PhysicsWorld2D
     // By body slot, as the step's refresh found it: the slot of the body's one collider when that collider is on
     // the body's own object, so a push moves that proxy without walking the body's list; else below 0.
     private int[] _onlyCollider = new int[256];
+
+    // By body slot, that collider's (and so the body's) transform; cleared each refresh up to the slots it used.
+    private Transform?[] _onlyTransform = new Transform?[256];
+    private int _onlyTransformCount;
     private int _count;
     private int _nextProxyId;
     private bool _collidersToCompact;
@@ -297,8 +301,15 @@ public sealed class PhysicsWorld2D
     private void RefreshProxies()
     {
         if (_onlyCollider.Length < _bodies.Count)
+        {
             _onlyCollider = new int[Math.Max(_bodies.Count, _onlyCollider.Length * 2)];
+            _onlyTransform = new Transform?[_onlyCollider.Length];
+            _onlyTransformCount = 0;
+        }
+
         _onlyCollider.AsSpan(0, _bodies.Count).Fill(NoCollider);
+        Array.Clear(_onlyTransform, 0, Math.Max(_onlyTransformCount, _bodies.Count));
+        _onlyTransformCount = _bodies.Count;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
@@ -310,7 +321,8 @@ public sealed class PhysicsWorld2D
                 _listeners[i] = null;
                 continue;
             }
-            var version = c.Transform.Version;
+            var transform = c.Transform;
+            var version = transform.Version;
             if (p.Fresh || version != p.TransformVersion || c.ShapeVersion != p.ShapeVersion)
             {
                 p.Center = c.Center;
@@ -330,6 +342,7 @@ public sealed class PhysicsWorld2D
             {
                 ref var only = ref _onlyCollider[bodySlot];
                 only = only == NoCollider && owner == body!.GameObject ? i : ManyColliders;
+                _onlyTransform[bodySlot] = only >= 0 ? transform : null;
             }
 
             p.OwnerId = owner.InstanceId;
@@ -387,18 +400,20 @@ public sealed class PhysicsWorld2D
 
         foreach (var slot in _pushed)
         {
-            var body = _bodies[slot]!;
             var moved = push[slot];
-            body.Shift(moved);
             if (_onlyCollider[slot] is >= 0 and var only)
             {
-                // The collider shares the body's transform, just moved.
+                // The collider shares the body's transform: move that without reading the body.
+                var transform = _onlyTransform[slot]!;
+                Rigidbody2D.Shift(transform, moved);
                 ref var p = ref _proxies[only];
                 p.Center += moved;
-                p.TransformVersion = body.Transform.Version;
+                p.TransformVersion = transform.Version;
             }
             else
             {
+                var body = _bodies[slot]!;
+                body.Shift(moved);
                 foreach (var c in body.Attached)
                 {
                     ref var p = ref _proxies[c.Slot];

@@ -60,9 +60,11 @@ public sealed class Rigidbody2D : Component
     public void MovePosition(Vector2 position) => _moveTarget = position;
 
     /// <summary>Moves the body by <paramref name="by"/>, as Position += by does, reading the transform once.</summary>
-    internal void Shift(Vector2 by)
+    internal void Shift(Vector2 by) => Shift(Transform, by);
+
+    /// <summary>Moves a body's own transform by <paramref name="by"/>, for a caller that holds the transform already.</summary>
+    internal static void Shift(Transform transform, Vector2 by)
     {
-        var transform = Transform;
         var p = transform.Position;
         transform.Position = new Vector3(new Vector2(p.X, p.Y) + by, p.Z);
     }
