@@ -3,22 +3,19 @@ namespace Swarmbreak.Engine.Physics;
 /// <summary>
 /// Two overlapping colliders, keyed by their proxy ids (lower first) so contact lists sort by (a, b). It holds
 /// no references: the colliders are found by slot in the collider list of the step that found the pair, so
-/// lists of pairs are sorted, merged and copied as plain numbers. Sixteen bytes: the solid flag rides in the
-/// sign bit of the second slot, which is never negative.
+/// lists of pairs are sorted, merged and copied as plain numbers.
 /// </summary>
 internal readonly struct ContactPair(int idA, int idB, int slotA, int slotB, bool solid)
 {
-    private readonly int _slotB = solid ? slotB | int.MinValue : slotB;
-
     public long Key { get; } = ((long)idA << 32) | (uint)idB;
 
     /// <summary>Slots index the proxies and the collider list of the step that found the pair.</summary>
     public int SlotA { get; } = slotA;
 
-    public int SlotB => _slotB & int.MaxValue;
+    public int SlotB { get; } = slotB;
 
     /// <summary>Neither side is a trigger: the pair is separated and reports collisions, not triggers.</summary>
-    public bool Solid => _slotB < 0;
+    public bool Solid { get; } = solid;
 
     public int IdA => (int)(Key >> 32);
 
