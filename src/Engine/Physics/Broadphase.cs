@@ -27,7 +27,9 @@ internal sealed class Broadphase
     private readonly int[] _layerStart = new int[33];
     private int[] _byLayer = new int[256];
     private int[] _groupStart = new int[257];
-    private ContactPair[] _sorted = new ContactPair[1024];
+    // The search's pairs as found, before the sort scatters them into the caller's list.
+    private ContactPair[] _found = new ContactPair[1024];
+    private int _foundCount;
     private int _markStamp;
     private float _inverseCell = 0.5f;
     private int _built;
@@ -149,7 +151,7 @@ internal sealed class Broadphase
             return;
         }
 
-        var first = pairs.Count;
+        _foundCount = 0;
         for (var cell = 0; cell < _grid.CellSlots; cell++)
         {
             var entries = _grid.Entries(cell);
@@ -166,7 +168,7 @@ internal sealed class Broadphase
                     if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
                         continue;
                     // Cells list slots in order, so a is the earlier.
-                    Consider(in a, in b, matrix, pairs);
+                    Consider(in a, in b, matrix);
                 }
             }
         }
@@ -188,14 +190,14 @@ internal sealed class Broadphase
                     if (j == i || (other.Big && j < i) || !box.Overlaps(in other))
                         continue;
                     if (i < j)
-                        Consider(in _slots[i], in _slots[j], matrix, pairs);
+                        Consider(in _slots[i], in _slots[j], matrix);
                     else
-                        Consider(in _slots[j], in _slots[i], matrix, pairs);
+                        Consider(in _slots[j], in _slots[i], matrix);
                 }
             }
         }
 
-        SortBySlots(pairs, first, count);
+        SortBySlots(pairs, count);
     }
 
     /// <summary>Every pair whose cells meet, with no grid: what the grid search must find, for tests to compare with.</summary>
@@ -251,7 +253,7 @@ internal sealed class Broadphase
     }
 
     /// <summary>The grid's test of two entries, a the earlier slot; the same test as the proxies' below.</summary>
-    private static void Consider(in GridEntry a, in GridEntry b, CollisionMatrix matrix, List<ContactPair> pairs)
+    private void Consider(in GridEntry a, in GridEntry b, CollisionMatrix matrix)
     {
         if (a.OwnerId == b.OwnerId || (a.BodyId != 0 && a.BodyId == b.BodyId))
             return;
@@ -262,7 +264,9 @@ internal sealed class Broadphase
             return;
         if (!Touching(a.Center, a.Sweep, a.Radius, b.Center, b.Sweep, b.Radius, trigger))
             return;
-        pairs.Add(new ContactPair(a.Id, b.Id, a.Slot, b.Slot, solid: !trigger));
+        if (_foundCount == _found.Length)
+            Array.Resize(ref _found, _found.Length * 2);
+        _found[_foundCount++] = new ContactPair(a.Id, b.Id, a.Slot, b.Slot, solid: !trigger);
     }
 
     /// <summary>The test of every pair: which colliders share an object or a body is asked of the colliders themselves.</summary>
@@ -328,16 +332,18 @@ internal sealed class Broadphase
         }
     }
 
-    /// <summary>Orders the pairs appended from <paramref name="first"/> on by (slot a, slot b), which is (id a, id b).</summary>
-    private void SortBySlots(List<ContactPair> pairs, int first, int count)
+    /// <summary>
+    /// Appends the found pairs to <paramref name="pairs"/> ordered by (slot a, slot b), which is (id a, id b): a
+    /// counting sort by the first slot scatters them straight into the list, then each group is sorted by the second.
+    /// </summary>
+    private void SortBySlots(List<ContactPair> pairs, int count)
     {
-        var found = CollectionsMarshal.AsSpan(pairs)[first..];
-        if (found.Length < 2)
-            return;
+        var first = pairs.Count;
+        CollectionsMarshal.SetCount(pairs, first + _foundCount);
+        var sorted = CollectionsMarshal.AsSpan(pairs)[first..];
+        var found = _found.AsSpan(0, _foundCount);
         if (_groupStart.Length < count + 1)
             _groupStart = new int[Math.Max(count + 1, _groupStart.Length * 2)];
-        if (_sorted.Length < found.Length)
-            _sorted = new ContactPair[Math.Max(found.Length, _sorted.Length * 2)];
         var starts = _groupStart.AsSpan(0, count + 1);
         starts.Clear();
         foreach (ref readonly var pair in found)
@@ -345,18 +351,16 @@ internal sealed class Broadphase
         for (var i = 1; i <= count; i++)
             starts[i] += starts[i - 1];
         foreach (ref readonly var pair in found)
-            _sorted[starts[pair.SlotA]++] = pair;
+            sorted[starts[pair.SlotA]++] = pair;
         // Each start has moved on to the next group's; the groups lie in order, each sorted by b below.
         var at = 0;
         for (var i = 0; i < count; i++)
         {
             var end = starts[i];
             if (end - at > 1)
-                SortGroup(_sorted.AsSpan(at, end - at));
+                SortGroup(sorted[at..end]);
             at = end;
         }
-
-        _sorted.AsSpan(0, found.Length).CopyTo(found);
     }
 
     private void SetCells(ref Proxy p, Vector2 min, Vector2 max)
