@@ -20,14 +20,16 @@ internal sealed class Broadphase
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _big = [];
     private int[] _marks = new int[256];
-    private GridEntry[] _bounds = new GridEntry[256];
+    private GridEntry[] _slots = new GridEntry[256];
     private CellBox[] _boxes = new CellBox[256];
 
     // The built active slots grouped by layer, in slot order within each: layer n's are [_layerStart[n], _layerStart[n + 1]).
     private readonly int[] _layerStart = new int[33];
     private int[] _byLayer = new int[256];
     private int[] _groupStart = new int[257];
-    private ContactPair[] _sorted = new ContactPair[1024];
+    // The search's pairs as found, before the sort scatters them into the caller's list.
+    private ContactPair[] _found = new ContactPair[1024];
+    private int _foundCount;
     private int _markStamp;
     private float _inverseCell = 0.5f;
     private int _built;
@@ -50,9 +52,9 @@ internal sealed class Broadphase
         _built = count;
         if (_marks.Length < proxies.Length)
             _marks = new int[proxies.Length];
-        if (_bounds.Length < proxies.Length)
+        if (_slots.Length < proxies.Length)
         {
-            _bounds = new GridEntry[proxies.Length];
+            _slots = new GridEntry[proxies.Length];
             _boxes = new CellBox[proxies.Length];
             _byLayer = new int[proxies.Length];
         }
@@ -70,9 +72,11 @@ internal sealed class Broadphase
             var min = Vector2.Min(start, p.Center) - extent;
             var max = Vector2.Max(start, p.Center) + extent;
             SetCells(ref p, min, max);
-            _bounds[i] = new GridEntry
+            _slots[i] = new GridEntry
             {
-                Slot = i, CellX0 = p.CellX0, CellY0 = p.CellY0, MinX = min.X, MinY = min.Y, MaxX = max.X, MaxY = max.Y,
+                Center = p.Center, Sweep = p.Sweep, Radius = p.Radius, Slot = i, Id = p.Id, CellX0 = p.CellX0,
+                CellY0 = p.CellY0, OwnerId = p.OwnerId, BodyId = p.BodyId, Layer = (byte)p.Layer, Trigger = p.Trigger,
+                Dynamic = p.Dynamic,
             };
             var cells = (long)(p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
             p.Big = cells > BigCellLimit;
@@ -127,7 +131,7 @@ internal sealed class Broadphase
             for (var cy = p.CellY0; cy <= p.CellY1; cy++)
             {
                 for (var cx = p.CellX0; cx <= p.CellX1; cx++)
-                    _grid.Place(cx, cy, in _bounds[i]);
+                    _grid.Place(cx, cy, in _slots[i]);
             }
         }
     }
@@ -147,7 +151,7 @@ internal sealed class Broadphase
             return;
         }
 
-        var first = pairs.Count;
+        _foundCount = 0;
         for (var cell = 0; cell < _grid.CellSlots; cell++)
         {
             var entries = _grid.Entries(cell);
@@ -160,18 +164,11 @@ internal sealed class Broadphase
                 for (var q = p + 1; q < entries.Length; q++)
                 {
                     ref readonly var b = ref entries[q];
-                    // Bounds apart (with a skin to spare for rounding) cannot touch: skip without reading the proxies.
-                    if (a.MinX > b.MaxX + ContactSkin || b.MinX > a.MaxX + ContactSkin
-                        || a.MinY > b.MaxY + ContactSkin || b.MinY > a.MaxY + ContactSkin)
-                    {
-                        continue;
-                    }
-
                     // Report a pair only in the first cell both cover, so pairs sharing cells come once.
                     if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
                         continue;
                     // Cells list slots in order, so a is the earlier.
-                    Consider(proxies, a.Slot, b.Slot, matrix, pairs);
+                    Consider(in a, in b, matrix);
                 }
             }
         }
@@ -193,14 +190,14 @@ internal sealed class Broadphase
                     if (j == i || (other.Big && j < i) || !box.Overlaps(in other))
                         continue;
                     if (i < j)
-                        Consider(proxies, i, j, matrix, pairs);
+                        Consider(in _slots[i], in _slots[j], matrix);
                     else
-                        Consider(proxies, j, i, matrix, pairs);
+                        Consider(in _slots[j], in _slots[i], matrix);
                 }
             }
         }
 
-        SortBySlots(pairs, first, count);
+        SortBySlots(pairs, count);
     }
 
     /// <summary>Every pair whose cells meet, with no grid: what the grid search must find, for tests to compare with.</summary>
@@ -255,18 +252,38 @@ internal sealed class Broadphase
         slots.AddRange(_big);
     }
 
-    private static void Consider(Proxy[] proxies, int i, int j, CollisionMatrix matrix, List<ContactPair> pairs)
+    /// <summary>The grid's test of two entries, a the earlier slot; the same test as the proxies' below.</summary>
+    private void Consider(in GridEntry a, in GridEntry b, CollisionMatrix matrix)
     {
-        ref var a = ref proxies[i];
-        ref var b = ref proxies[j];
-        if (a.Owner == b.Owner || (a.Body is not null && a.Body == b.Body))
+        if (a.OwnerId == b.OwnerId || (a.BodyId != 0 && a.BodyId == b.BodyId))
             return;
         if (!matrix.Collides(a.Layer, b.Layer))
             return;
         var trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic)
             return;
-        if (!Touching(in a, in b, trigger))
+        if (!Touching(a.Center, a.Sweep, a.Radius, b.Center, b.Sweep, b.Radius, trigger))
+            return;
+        if (_foundCount == _found.Length)
+            Array.Resize(ref _found, _found.Length * 2);
+        _found[_foundCount++] = new ContactPair(a.Id, b.Id, a.Slot, b.Slot, solid: !trigger);
+    }
+
+    /// <summary>The test of every pair: which colliders share an object or a body is asked of the colliders themselves.</summary>
+    private static void Consider(Proxy[] proxies, int i, int j, CollisionMatrix matrix, List<ContactPair> pairs)
+    {
+        ref var a = ref proxies[i];
+        ref var b = ref proxies[j];
+        var ca = a.Collider!;
+        var cb = b.Collider!;
+        if (ca.GameObject == cb.GameObject || (ca.AttachedRigidbody is { } body && body == cb.AttachedRigidbody))
+            return;
+        if (!matrix.Collides(a.Layer, b.Layer))
+            return;
+        var trigger = a.Trigger || b.Trigger;
+        if (!trigger && !a.Dynamic && !b.Dynamic)
+            return;
+        if (!Touching(a.Center, a.Sweep, a.Radius, b.Center, b.Sweep, b.Radius, trigger))
             return;
         pairs.Add(new ContactPair(a.Id, b.Id, i, j, solid: !trigger));
     }
@@ -275,13 +292,14 @@ internal sealed class Broadphase
     /// Triggers are tested along the step's motion (closest approach of the relative path), so a fast
     /// body cannot skip over a small trigger; solids are tested where the step left them.
     /// </summary>
-    private static bool Touching(in Proxy a, in Proxy b, bool trigger)
+    private static bool Touching(Vector2 centerA, Vector2 sweepA, float radiusA, Vector2 centerB, Vector2 sweepB, float radiusB,
+        bool trigger)
     {
-        var end = a.Center - b.Center;
-        var reach = a.Radius + b.Radius;
+        var end = centerA - centerB;
+        var reach = radiusA + radiusB;
         if (!trigger)
             return end.LengthSquared() < (reach + ContactSkin) * (reach + ContactSkin);
-        var motion = a.Sweep - b.Sweep;
+        var motion = sweepA - sweepB;
         var closest = end;
         var length2 = motion.LengthSquared();
         if (length2 > 0)
@@ -314,16 +332,18 @@ internal sealed class Broadphase
         }
     }
 
-    /// <summary>Orders the pairs appended from <paramref name="first"/> on by (slot a, slot b), which is (id a, id b).</summary>
-    private void SortBySlots(List<ContactPair> pairs, int first, int count)
+    /// <summary>
+    /// Appends the found pairs to <paramref name="pairs"/> ordered by (slot a, slot b), which is (id a, id b): a
+    /// counting sort by the first slot scatters them straight into the list, then each group is sorted by the second.
+    /// </summary>
+    private void SortBySlots(List<ContactPair> pairs, int count)
     {
-        var found = CollectionsMarshal.AsSpan(pairs)[first..];
-        if (found.Length < 2)
-            return;
+        var first = pairs.Count;
+        CollectionsMarshal.SetCount(pairs, first + _foundCount);
+        var sorted = CollectionsMarshal.AsSpan(pairs)[first..];
+        var found = _found.AsSpan(0, _foundCount);
         if (_groupStart.Length < count + 1)
             _groupStart = new int[Math.Max(count + 1, _groupStart.Length * 2)];
-        if (_sorted.Length < found.Length)
-            _sorted = new ContactPair[Math.Max(found.Length, _sorted.Length * 2)];
         var starts = _groupStart.AsSpan(0, count + 1);
         starts.Clear();
         foreach (ref readonly var pair in found)
@@ -331,18 +351,16 @@ internal sealed class Broadphase
         for (var i = 1; i <= count; i++)
             starts[i] += starts[i - 1];
         foreach (ref readonly var pair in found)
-            _sorted[starts[pair.SlotA]++] = pair;
+            sorted[starts[pair.SlotA]++] = pair;
         // Each start has moved on to the next group's; the groups lie in order, each sorted by b below.
         var at = 0;
         for (var i = 0; i < count; i++)
         {
             var end = starts[i];
             if (end - at > 1)
-                SortGroup(_sorted.AsSpan(at, end - at));
+                SortGroup(sorted[at..end]);
             at = end;
         }
-
-        _sorted.AsSpan(0, found.Length).CopyTo(found);
     }
 
     private void SetCells(ref Proxy p, Vector2 min, Vector2 max)

@@ -11,6 +11,9 @@ namespace Swarmbreak.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld2D
 {
+    private const int NoCollider = -1;
+    private const int ManyColliders = -2;
+
     private readonly List<Rigidbody2D?> _bodies = [];
     private readonly List<int> _pushed = [];
     private readonly CollisionMatrix _matrix = new();
@@ -23,6 +26,14 @@ public sealed class PhysicsWorld2D
     // The step's separating pushes by body slot; a body is in _pushed, in the order of its first push, while marked.
     private Vector2[] _push = new Vector2[256];
     private bool[] _isPushed = new bool[256];
+
+    // By body slot, as the step's refresh found it: the slot of the body's one collider when that collider is on
+    // the body's own object, so a push moves that proxy without walking the body's list; else below 0.
+    private int[] _onlyCollider = new int[256];
+
+    // By body slot, that collider's (and so the body's) transform; cleared each refresh up to the slots it used.
+    private Transform?[] _onlyTransform = new Transform?[256];
+    private int _onlyTransformCount;
     private int _count;
     private int _nextProxyId;
     private bool _collidersToCompact;
@@ -39,6 +50,9 @@ public sealed class PhysicsWorld2D
 
     // The step's refresh's contact listeners of each active slot's object.
     private Behaviour[]?[] _listeners = new Behaviour[]?[256];
+
+    // What separation reads of each active slot, as the step's refresh found it.
+    private SolidShape[] _solids = new SolidShape[256];
 
     internal PhysicsWorld2D(World world) => _dispatcher = new ContactDispatcher(world.Log);
 
@@ -271,7 +285,10 @@ public sealed class PhysicsWorld2D
         }
 
         if (_listeners.Length < _count)
+        {
             _listeners = new Behaviour[]?[_stepColliders.Length];
+            _solids = new SolidShape[_stepColliders.Length];
+        }
         for (var i = 0; i < _count; i++)
             _stepColliders[i] = _proxies[i].Collider;
         if (_stepCount > _count)
@@ -283,6 +300,16 @@ public sealed class PhysicsWorld2D
 
     private void RefreshProxies()
     {
+        if (_onlyCollider.Length < _bodies.Count)
+        {
+            _onlyCollider = new int[Math.Max(_bodies.Count, _onlyCollider.Length * 2)];
+            _onlyTransform = new Transform?[_onlyCollider.Length];
+            _onlyTransformCount = 0;
+        }
+
+        _onlyCollider.AsSpan(0, _bodies.Count).Fill(NoCollider);
+        Array.Clear(_onlyTransform, 0, Math.Max(_onlyTransformCount, _bodies.Count));
+        _onlyTransformCount = _bodies.Count;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
@@ -294,7 +321,8 @@ public sealed class PhysicsWorld2D
                 _listeners[i] = null;
                 continue;
             }
-            var version = c.Transform.Version;
+            var transform = c.Transform;
+            var version = transform.Version;
             if (p.Fresh || version != p.TransformVersion || c.ShapeVersion != p.ShapeVersion)
             {
                 p.Center = c.Center;
@@ -304,16 +332,30 @@ public sealed class PhysicsWorld2D
                 p.Fresh = false;
             }
 
+            var owner = c.GameObject;
             p.Sweep = body?.StepMove ?? Vector2.Zero;
-            p.Layer = c.GameObject.Layer;
+            p.Layer = owner.Layer;
             p.Trigger = c.IsTrigger;
-            p.Body = body;
-            p.BodySlot = body?.Slot ?? -1;
-            p.Owner = c.GameObject;
-            _listeners[i] = p.Owner.ContactListeners;
+            p.BodyId = body?.InstanceId ?? 0;
+            var bodySlot = body?.Slot ?? -1;
+            if (bodySlot >= 0)
+            {
+                ref var only = ref _onlyCollider[bodySlot];
+                only = only == NoCollider && owner == body!.GameObject ? i : ManyColliders;
+                _onlyTransform[bodySlot] = only >= 0 ? transform : null;
+            }
+
+            p.OwnerId = owner.InstanceId;
+            _listeners[i] = owner.ContactListeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
-            // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
-            p.InverseMass = p.Dynamic && p.BodySlot >= 0 ? body!.InverseMass : 0f;
+            _solids[i] = new SolidShape
+            {
+                Center = p.Center,
+                Radius = p.Radius,
+                // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
+                InverseMass = p.Dynamic && bodySlot >= 0 ? body!.InverseMass : 0f,
+                BodySlot = bodySlot,
+            };
         }
     }
 
@@ -330,12 +372,13 @@ public sealed class PhysicsWorld2D
         }
 
         var push = _push;
+        var solids = _solids;
         foreach (ref readonly var pair in CollectionsMarshal.AsSpan(_scratch))
         {
             if (!pair.Solid)
                 continue;
-            ref var a = ref _proxies[pair.SlotA];
-            ref var b = ref _proxies[pair.SlotB];
+            ref readonly var a = ref solids[pair.SlotA];
+            ref readonly var b = ref solids[pair.SlotB];
             var wa = a.InverseMass;
             var wb = b.InverseMass;
             var ca = a.Center + (a.BodySlot >= 0 ? push[a.BodySlot] : Vector2.Zero);
@@ -357,14 +400,26 @@ public sealed class PhysicsWorld2D
 
         foreach (var slot in _pushed)
         {
-            var body = _bodies[slot]!;
             var moved = push[slot];
-            body.Position += moved;
-            foreach (var c in body.Attached)
+            if (_onlyCollider[slot] is >= 0 and var only)
             {
-                ref var p = ref _proxies[c.Slot];
+                // The collider shares the body's transform: move that without reading the body.
+                var transform = _onlyTransform[slot]!;
+                Rigidbody2D.Shift(transform, moved);
+                ref var p = ref _proxies[only];
                 p.Center += moved;
-                p.TransformVersion = c.Transform.Version;
+                p.TransformVersion = transform.Version;
+            }
+            else
+            {
+                var body = _bodies[slot]!;
+                body.Shift(moved);
+                foreach (var c in body.Attached)
+                {
+                    ref var p = ref _proxies[c.Slot];
+                    p.Center += moved;
+                    p.TransformVersion = c.Transform.Version;
+                }
             }
 
             push[slot] = Vector2.Zero;

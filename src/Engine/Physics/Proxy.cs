@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swarmbreak.Engine.Core;
 
 namespace Swarmbreak.Engine.Physics;
 
@@ -22,14 +21,12 @@ internal struct Proxy
     public int Layer;
     public bool Trigger;
     public bool Dynamic;
-    public Rigidbody2D? Body;
 
-    /// <summary>The attached body's place in the world's body list, or -1; indexes the step's pushes.</summary>
-    public int BodySlot;
+    /// <summary>The attached body's instance id, or 0 without one.</summary>
+    public int BodyId;
 
-    /// <summary>The attached body's inverse mass while it is dynamic, else 0: its share of a separating push.</summary>
-    public float InverseMass;
-    public GameObject? Owner;
+    /// <summary>The instance id of the collider's object.</summary>
+    public int OwnerId;
 
     public int CellX0;
     public int CellY0;

@@ -59,12 +59,24 @@ public sealed class Rigidbody2D : Component
     /// <summary>Moves the body to <paramref name="position"/> during the next step, swept like velocity motion.</summary>
     public void MovePosition(Vector2 position) => _moveTarget = position;
 
+    /// <summary>Moves the body by <paramref name="by"/>, as Position += by does, reading the transform once.</summary>
+    internal void Shift(Vector2 by) => Shift(Transform, by);
+
+    /// <summary>Moves a body's own transform by <paramref name="by"/>, for a caller that holds the transform already.</summary>
+    internal static void Shift(Transform transform, Vector2 by)
+    {
+        var p = transform.Position;
+        transform.Position = new Vector3(new Vector2(p.X, p.Y) + by, p.Z);
+    }
+
     internal void Integrate(float deltaTime)
     {
         StepMove = Vector2.Zero;
         if (!IsSimulating)
             return;
-        var from = Position;
+        var transform = Transform;
+        var at = transform.Position;
+        var from = new Vector2(at.X, at.Y);
         Vector2 move;
         if (_moveTarget is { } target)
         {
@@ -78,7 +90,7 @@ public sealed class Rigidbody2D : Component
 
         if (move == Vector2.Zero)
             return;
-        Position = from + move;
+        transform.Position = new Vector3(from + move, at.Z);
         StepMove = move;
     }
 

@@ -21,6 +21,7 @@ public class PairSearchTests
     [InlineData("huge and tiny together", 2f)]
     [InlineData("huge ones meeting only some layers", 2f)]
     [InlineData("huge ones meeting only some layers", 0.5f)]
+    [InlineData("several colliders on one object and on one body", 1f)]
     public void The_grid_finds_the_pairs_that_testing_every_pair_finds(string scene, float cellSize)
     {
         using var grid = new Arena();
@@ -139,6 +140,27 @@ public class PairSearchTests
                     var layer = big ? (i % 50 == 0 ? 3 : 5) : i % 4 == 0 ? 4 : i % 4 == 1 ? 5 : i % 4 == 2 ? 3 : 0;
                     Add($"l{i}", random.Range(-9f, 9f), random.Range(-9f, 9f), big ? random.Range(4f, 9f) : random.Range(0.1f, 0.5f),
                         i % 3 == 0, big && i % 2 == 1 ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic, random.InsideUnitCircle * 5f, layer);
+                }
+
+                break;
+            case "several colliders on one object and on one body":
+                // Colliders of one object, or under one body, overlap each other but never meet; they meet the others.
+                for (var i = 0; i < 50; i++)
+                {
+                    var at = random.InsideUnitCircle * 5f;
+                    var go = Add($"c{i}", at.X, at.Y, 0.3f, i % 4 == 0, i % 5 == 4 ? null : RigidbodyType2D.Dynamic, -at * 0.5f);
+                    var second = go.AddComponent<CircleCollider2D>();
+                    second.Radius = 0.25f;
+                    second.Offset = new Vector2(0.2f, 0f);
+                    second.IsTrigger = i % 3 == 0;
+                    // Parented before its collider wakes, so the collider finds the parent's body.
+                    var child = new GameObject(arena.World, $"c{i}.child");
+                    child.Transform.SetParent(go.Transform);
+                    child.Transform.Position = new Vector3(at.X, at.Y + 0.3f, 0f);
+                    var part = child.AddComponent<CircleCollider2D>();
+                    part.Radius = 0.25f;
+                    part.IsTrigger = i % 2 == 0;
+                    child.AddComponent<ContactRecorder>().Journal = arena.Journal;
                 }
 
                 break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Physics;
 
 namespace Swarmbreak.Engine.Tests.Physics;
@@ -28,6 +29,44 @@ public class SolidContactTests
         // Pushed apart along the line between them, not just anywhere.
         var line = Vector2.Normalize(startB - startA);
         Assert.Equal(1f, Vector2.Dot(Vector2.Normalize(b.Position - a.Position), line), 4);
+    }
+
+    /// <summary>A query right after the step finds every collider of a pushed body where the push left it.</summary>
+    [Theory]
+    [InlineData("one collider")]
+    [InlineData("a collider on a child")]
+    [InlineData("two colliders")]
+    public void Queries_see_a_pushed_body_where_the_push_left_it(string layout)
+    {
+        using var arena = new Arena();
+        arena.Circle("wall", 0, 0, body: RigidbodyType2D.Static);
+        var ball = arena.Circle("ball", 0.5f, 0, body: RigidbodyType2D.Dynamic);
+        var colliders = new List<CircleCollider2D> { ball.GetComponent<CircleCollider2D>()! };
+        if (layout == "a collider on a child")
+        {
+            colliders[0].Enabled = false;
+            var child = new GameObject(arena.World, "ball.child");
+            child.Transform.SetParent(ball.Transform);
+            child.Transform.LocalPosition = Vector3.Zero;
+            colliders[0] = child.AddComponent<CircleCollider2D>();
+        }
+        else if (layout == "two colliders")
+        {
+            var second = ball.AddComponent<CircleCollider2D>();
+            second.Offset = new Vector2(0f, 0.3f);
+            colliders.Add(second);
+        }
+
+        arena.Run(1);
+
+        Assert.Equal(1f, ball.Transform.Position.X, 3);
+        var hits = new List<Collider2D>();
+        foreach (var collider in colliders)
+        {
+            // Inside the circle where it is now, outside where it was before the push.
+            arena.Physics.OverlapCircle(collider.Center + new Vector2(0.45f, 0f), 0f, hits);
+            Assert.Contains(collider, hits);
+        }
     }
 
     /// <summary>Whatever is not dynamic holds its ground; the dynamic side takes the whole push.</summary>
