@@ -17,6 +17,11 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private double[] _values = [];
     private BoundClip[]? _bound;
+
+    // The targets of the state last posed: a state plays for many frames, and posing it through the bound clips
+    // of every state would read two more objects each frame.
+    private AnimatorState? _posedState;
+    private BoundClip.Target[] _posedTargets = [];
     private AnimatorState? _state;
     private float _time;
     private int _loops;
@@ -45,6 +50,7 @@ public sealed class Animator : Behaviour
             value?.Lock();
             _controller = value;
             _bound = null;
+            _posedState = null;
             _values = new double[value?.Parameters.Count ?? 0];
             if (value is not null)
             {
@@ -124,6 +130,7 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         _bound = null;
+        _posedState = null;
         _poseDirty = true;
     }
 
@@ -146,7 +153,13 @@ public sealed class Animator : Behaviour
         if (_poseDirty && _state is not null)
         {
             _poseDirty = false;
-            Bound(_state).Apply(_time);
+            if (_posedState != _state)
+            {
+                _posedTargets = Bound(_state).Targets;
+                _posedState = _state;
+            }
+
+            BoundClip.Apply(_posedTargets, _time);
         }
 
         return true;

@@ -14,6 +14,9 @@ internal sealed class BoundClip
 
     private BoundClip(Target[] targets) => _targets = targets;
 
+    /// <summary>The tracks resolved, one per track in the clip's order; what <see cref="Apply(Target[], float)"/> poses.</summary>
+    public Target[] Targets => _targets;
+
     public static BoundClip Bind(AnimationClip clip, GameObject root, Logger log)
     {
         var tracks = clip.Tracks;
@@ -60,10 +63,12 @@ internal sealed class BoundClip
         return new BoundClip(targets);
     }
 
-    public void Apply(float time)
+    /// <summary>
+    /// Poses the targets at the time. Each target carries its track's property and curve: one array read per
+    /// track, not two lists; an animator holds its current state's targets so posing reads no more than them.
+    /// </summary>
+    public static void Apply(Target[] targets, float time)
     {
-        // Each target carries its track's property and curve: one array read per track, not two lists.
-        var targets = _targets;
         for (var i = 0; i < targets.Length; i++)
         {
             ref readonly var target = ref targets[i];
@@ -108,5 +113,5 @@ internal sealed class BoundClip
         property is AnimatedProperty.SpriteAlpha or AnimatedProperty.FlashAmount or AnimatedProperty.AdditiveAlpha;
 
     /// <summary>A track's object (null when it was not found, and the track is skipped), renderer, property and curve.</summary>
-    private readonly record struct Target(Transform? Transform, SpriteRenderer? Renderer, AnimatedProperty Property, AnimationCurve? Curve);
+    internal readonly record struct Target(Transform? Transform, SpriteRenderer? Renderer, AnimatedProperty Property, AnimationCurve? Curve);
 }

@@ -12,6 +12,7 @@ namespace Swarmbreak.Engine.Core;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
+    private bool _updateOff;
 
     public bool Enabled
     {
@@ -26,10 +27,33 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Whether the frame's Update pass calls <see cref="Update"/> while this behaviour runs (on until turned off).
+    /// A behaviour with nothing to do each frame for a while turns it off and leaves the pass, which then costs
+    /// nothing for it; turned on again it updates in its old place, and the pass sees the change from the next
+    /// place it reaches, as it sees <see cref="Enabled"/>. Unlike <see cref="Enabled"/> it raises no hook and
+    /// leaves the late update, coroutines and everything else as they were.
+    /// </summary>
+    protected bool WantsUpdate
+    {
+        get => !_updateOff;
+        set
+        {
+            if (_updateOff != value)
+                return;
+            _updateOff = !value;
+            if (UpdateSlot >= 0)
+                World.Lifecycle.UpdateWantChanged(this);
+        }
+    }
+
     /// <summary>Enabled and its object active in the hierarchy: the behaviour is "running".</summary>
     public bool IsActiveAndEnabled => IsLive;
 
     internal bool IsLive { get; set; }
+
+    /// <summary>Live and not turned out of the Update pass by <see cref="WantsUpdate"/>.</summary>
+    internal bool IsLiveForUpdate => IsLive && !_updateOff;
 
     internal bool Started { get; set; }
 

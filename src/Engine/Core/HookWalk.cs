@@ -7,7 +7,8 @@ namespace Swarmbreak.Engine.Core;
 /// kept in machine words. A pass visits only the live places, so thousands of pooled, switched-off
 /// behaviours cost a few words of flags instead of a visit each. A behaviour switched off keeps its place and
 /// comes back to it; the flags are read as the pass reaches them, so a change made during the pass is seen by
-/// the rest of it. Places of destroyed behaviours are closed up at the end of the frame.
+/// the rest of it. A behaviour that turns its Update off (<see cref="Behaviour.WantsUpdate"/>) keeps its place with
+/// its flag down in the same way. Places of destroyed behaviours are closed up at the end of the frame.
 /// </summary>
 internal sealed class HookWalk(bool late)
 {
@@ -25,15 +26,15 @@ internal sealed class HookWalk(bool late)
         SetSlot(b, slot);
         if (slot >> 6 >= _live.Length)
             Array.Resize(ref _live, _live.Length * 2);
-        Flag(slot, b.IsLive);
+        Flag(slot, Wanted(b));
     }
 
-    /// <summary>Follows a behaviour's live state; one that never started here has no place and is left alone.</summary>
-    public void SetLive(Behaviour b, bool live)
+    /// <summary>Follows a behaviour's live state (and its wish for updates); one that never started here has no place and is left alone.</summary>
+    public void Follow(Behaviour b)
     {
         var slot = SlotOf(b);
         if (slot >= 0)
-            Flag(slot, live);
+            Flag(slot, Wanted(b));
     }
 
     public void MarkHole() => _holes = true;
@@ -45,7 +46,7 @@ internal sealed class HookWalk(bool late)
         for (var i = Next(0, count); i < count; i = Next(i + 1, count))
         {
             var b = _members[i];
-            if (!b.IsLive || b.IsDestroyed)
+            if (!Wanted(b) || b.IsDestroyed)
                 continue;
             try
             {
@@ -85,7 +86,7 @@ internal sealed class HookWalk(bool late)
         _members.RemoveRange(kept, _members.Count - kept);
         Array.Clear(_live);
         for (var i = 0; i < kept; i++)
-            Flag(i, _members[i].IsLive);
+            Flag(i, Wanted(_members[i]));
     }
 
     /// <summary>The first live place at or after <paramref name="from"/>, or <paramref name="count"/> when none is left.</summary>
@@ -114,6 +115,9 @@ internal sealed class HookWalk(bool late)
         else
             _live[slot >> 6] &= ~(1UL << (slot & 63));
     }
+
+    /// <summary>Is the place flagged: live, and for the Update pass not turned out of it by the behaviour itself.</summary>
+    private bool Wanted(Behaviour b) => late ? b.IsLive : b.IsLiveForUpdate;
 
     private int SlotOf(Behaviour b) => late ? b.LateUpdateSlot : b.UpdateSlot;
 

@@ -90,8 +90,8 @@ public sealed class Lifecycle
         if (b.IsLive == live)
             return;
         b.IsLive = live;
-        _updates.SetLive(b, live);
-        _lateUpdates.SetLive(b, live);
+        _updates.Follow(b);
+        _lateUpdates.Follow(b);
         if (live)
         {
             if (!b.Started && !b.StartQueued)
@@ -107,6 +107,8 @@ public sealed class Lifecycle
             Invoke(b, static x => x.InvokeOnDisable());
         }
     }
+
+    internal void UpdateWantChanged(Behaviour b) => _updates.Follow(b);
 
     /// <summary>Start of every behaviour that became live since the last frame, including ones started by a Start.</summary>
     internal void RunStarts()

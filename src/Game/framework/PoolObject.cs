@@ -17,8 +17,21 @@ public sealed class PoolObject : Behaviour
     /// <summary>Seconds since the scene loaded when the copy was last activated.</summary>
     public float ActivationTime;
 
+    private float _lifetime = -1f;
+
+    // Without a lifetime there is nothing to count, and the copy stays out of the frame's update pass.
+    public PoolObject() => WantsUpdate = false;
+
     /// <summary>Seconds of scaled time before the copy gives itself back; 0 or less keeps it until told.</summary>
-    public float Lifetime = -1f;
+    public float Lifetime
+    {
+        get => _lifetime;
+        set
+        {
+            _lifetime = value;
+            WantsUpdate = !(value <= 0f);
+        }
+    }
 
     public float Timer;
 

@@ -135,4 +135,48 @@ public class AnimationClipTests
             return body.AddComponent<SpriteRenderer>();
         }
     }
+
+    /// <summary>
+    /// The animator holds the targets of the state it last posed; a rebind or a new controller must pose what
+    /// they find, not the objects held from before.
+    /// </summary>
+    [Theory]
+    [InlineData("rebind after the child is replaced")]
+    [InlineData("a new controller")]
+    public void Posing_follows_a_rebind_or_a_new_controller_rather_than_the_targets_held_from_before(string change)
+    {
+        using var rig = new AnimatorRig(Holding(1f));
+        var old = Child(rig.Object, "Body");
+        rig.Host.Step();
+        Assert.Equal(1f, old.LocalPosition.X);
+
+        var now = old;
+        if (change.StartsWith("rebind", StringComparison.Ordinal))
+        {
+            old.GameObject.Name = "Old";
+            now = Child(rig.Object, "Body");
+            rig.Animator.Rebind();
+        }
+        else
+        {
+            rig.Animator.Controller = Holding(2f);
+        }
+
+        old.LocalPosition = new Vector3(5f, 0f, 0f);
+        rig.Host.Step(2);
+
+        Assert.Equal(change.StartsWith("rebind", StringComparison.Ordinal) ? 1f : 2f, now.LocalPosition.X);
+        if (now != old)
+            Assert.Equal(5f, old.LocalPosition.X);
+
+        static AnimatorController Holding(float x) =>
+            AnimatorRig.Single(new AnimationClip("Hold", 0.5f, loop: true).Track("Body", AnimatedProperty.LocalPositionX, AnimationCurve.Constant(x)));
+
+        static Transform Child(GameObject root, string name)
+        {
+            var child = new GameObject(root.World, name);
+            child.Transform.SetParent(root.Transform, false);
+            return child.Transform;
+        }
+    }
 }

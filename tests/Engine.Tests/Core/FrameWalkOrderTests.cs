@@ -101,6 +101,53 @@ public class FrameWalkOrderTests
             },
             "#1 a.U b.U c.U a.L c.L #2 a.U c.U a.L b.L c.L #3 a.U b.U c.U a.L b.L c.L"
         },
+        {
+            "its Update turned off by an earlier behaviour, it skips Update alone and comes back in its old place", 3, w =>
+            {
+                w.At(1, "a", _ => w["c"].UpdateHook = false);
+                w.At(2, "b", _ => w["c"].UpdateHook = true);
+            },
+            "#1 a.U b.U a.L b.L c.L #2 a.U b.U c.U a.L b.L c.L"
+        },
+        {
+            "its Update turned on again by a later behaviour, it waits for the next frame", 3, w =>
+            {
+                w.At(1, "c", _ => w["a"].UpdateHook = false);
+                w.At(2, "b", _ => w["a"].UpdateHook = true);
+            },
+            "#1 a.U b.U c.U a.L b.L c.L #2 b.U c.U a.L b.L c.L #3 a.U b.U c.U a.L b.L c.L"
+        },
+        {
+            "turning its own Update off in it, it finishes that Update and is not called again until turned on", 3, w =>
+            {
+                w.At(1, "b", b => b.UpdateHook = false);
+                w.At(3, "a", _ => w["b"].UpdateHook = true);
+            },
+            "#1 a.U b.U c.U a.L b.L c.L #2 a.U c.U a.L b.L c.L #3 a.U b.U c.U a.L b.L c.L"
+        },
+        {
+            "the Update switch and Enabled are apart: enabled again it stays out of Update until its switch is on", 3, w =>
+            {
+                w.At(1, "a", _ =>
+                {
+                    w["b"].Enabled = false;
+                    w["b"].UpdateHook = false;
+                });
+                w.At(2, "a", _ => w["b"].Enabled = true);
+                w.At(3, "c", _ => w["b"].UpdateHook = true);
+                w.At(4, "a", _ => w["b"].Enabled = false);
+                w.At(5, "a", _ => w["b"].Enabled = true);
+            },
+            "#1 a.U c.U a.L c.L #2 a.U c.U a.L b.L c.L #3 a.U c.U a.L b.L c.L #4 a.U c.U a.L c.L #5 a.U b.U c.U a.L b.L c.L"
+        },
+        {
+            "its Update turned off before it first starts, it starts and takes the late pass but never updates", 2, w =>
+            {
+                var d = w.Add("d");
+                d.UpdateHook = false;
+            },
+            "#1 a.U b.U a.L b.L d.L #2 a.U b.U a.L b.L d.L"
+        },
     };
 
     [Theory]
@@ -125,10 +172,13 @@ public class FrameWalkOrderTests
 
     /// <summary>
     /// A crowd wider than one machine word of flags: switching members off and on around the word edges
-    /// from the middle of the pass; each frame must update exactly the live ones, in start order.
+    /// from the middle of the pass (by <see cref="Behaviour.Enabled"/>, or by their own Update switch); each frame
+    /// must update exactly the live ones, in start order.
     /// </summary>
-    [Fact]
-    public void A_crowd_past_word_edges_updates_exactly_its_live_members_in_start_order()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crowd_past_word_edges_updates_exactly_its_live_members_in_start_order(bool byUpdateSwitch)
     {
         using var host = new HeadlessHost();
         var world = host.World;
@@ -154,7 +204,10 @@ public class FrameWalkOrderTests
             foreach (var e in edges)
             {
                 var on = (e + frame) % 3 != 0;
-                crowd[e].Enabled = on;
+                if (byUpdateSwitch)
+                    crowd[e].UpdateHook = on;
+                else
+                    crowd[e].Enabled = on;
                 if (on)
                     off.Remove(e);
                 else

@@ -15,6 +15,13 @@ public class Recorder : Behaviour
 
     public Action<Recorder>? OnLateUpdate { get; set; }
 
+    /// <summary>Its own switch for the Update pass, open to the tests.</summary>
+    public bool UpdateHook
+    {
+        get => WantsUpdate;
+        set => WantsUpdate = value;
+    }
+
     private void Note(string hook) => Journal?.Add($"{Tag}:{hook}");
 
     protected override void Awake() => Note("Awake");

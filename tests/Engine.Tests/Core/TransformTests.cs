@@ -8,8 +8,9 @@ public class TransformTests
 {
     /// <summary>
     /// A chain root → mid → leaf, plus a spare root, read after every change: the leaf's cached world values
-    /// must match what its locals compose to, and its version (what physics caches compare) must move on,
-    /// whichever link of the chain changed and however often it was read in between.
+    /// must match what its locals compose to (and so must the ancestors it brought up to date), and its version
+    /// (what physics caches compare) must move on, whichever link of the chain changed and however often it was
+    /// read in between.
     /// </summary>
     [Theory]
     [InlineData("move root")]
@@ -74,6 +75,8 @@ public class TransformTests
             var after = leaf.Position;
             AssertNear(Composed(leaf), after);
             AssertNear(Composed(leaf), leaf.TransformPoint(Vector3.Zero));
+            // Reading the leaf brought its ancestors up to date on the way: they must read true as well.
+            AssertNear(Composed(mid), mid.Position);
             if (change.Contains("world stays", StringComparison.Ordinal))
                 AssertNear(before, after);
             // Reading changes nothing: the version holds, so caches keep what they have.

@@ -19,6 +19,10 @@ public sealed class EnemyUnit : Unit
     /// </summary>
     public int Members = 1;
 
+    // An enemy has nothing of its own to do each frame (its movement, look and attacks are behaviours of their
+    // own), so it stays out of the frame's update pass: a crowd of thousands would pay a call each for nothing.
+    public EnemyUnit() => WantsUpdate = false;
+
     /// <summary>The factor its move speed and attack rate carry from a boss's rage (1: calm).</summary>
     public float EnragedSpeed { get; private set; } = 1f;
 
