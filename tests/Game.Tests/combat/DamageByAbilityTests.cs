@@ -27,6 +27,28 @@ public sealed class DamageByAbilityTests
         Assert.Equal(new Dictionary<string, double> { ["AB_BLAST_ROW"] = 5.0 }, run.State.DamageByAbility);
     }
 
+    [Theory]
+    [InlineData(new[] { "AB_BLAST_ROW", "AB_BLAST_ROW" }, 5f)]
+    [InlineData(new[] { "AB_BLAST_ROW", "AB_BLAST_ROW", "AB_BLAST_ROW" }, 100f)]
+    [InlineData(new[] { "AB_METEOR", "AB_BLAST_ROW" }, 40f)]
+    public void Blows_that_land_together_on_one_enemy_book_only_the_health_it_had_on_the_one_skill_that_took_it(string[] sources, float health)
+    {
+        using var run = new CombatRun();
+        var enemy = Enemy(run, run.HeroUnit.Transform.Position + new Vector3(3f, 0f, 0f));
+        enemy.Attributes!.ApplyAttributeModifier(new AttributeModifier(Attribute.EType.HEALTH, AttributeModifier.EModifierType.SET, health));
+
+        // Any one of these blasts kills on its own; the others land in the same step on a unit with nothing left.
+        foreach (var source in sources)
+            Blast(run, enemy.Transform.Position, source);
+        run.Unpause();
+        run.Step(3);
+
+        Assert.False(enemy.Alive);
+        var (skill, taken) = Assert.Single(run.State.DamageByAbility);
+        Assert.Contains(skill, sources);
+        Assert.Equal(health, taken);
+    }
+
     private static Unit Enemy(CombatRun run, Vector3 at)
     {
         run.Enemies.SpawnEnemy(Configs.I.Units!.Get(CombatRun.Melee)!);

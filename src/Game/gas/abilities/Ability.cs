@@ -23,6 +23,14 @@ public class Ability
 
     public bool bTickingAbility => Cooldown > 0;
 
+    /// <summary>
+    /// What counting down by the system's tick may leave over: 0.3 less three ticks of 0.1 is a crumb above 0 in
+    /// floats, which would hold a cool-down of whole ticks back for one more tick. Anything up to this has run out.
+    /// </summary>
+    public const float CooldownCrumb = 1e-4f;
+
+    public bool bCooldownElapsed => RemainedCooldown <= CooldownCrumb;
+
     public virtual void Init(AbilityData InData)
     {
         MyData = new AbilityData(InData);

@@ -59,7 +59,7 @@ public sealed class CombatAbilitySystem : Behaviour
     {
         if (string.IsNullOrEmpty(a_ability) || AController?.GetAbility(a_ability) is not { } ability || EController is null)
             return false;
-        if (!a_ignoreCooldown && ability.RemainedCooldown > 0)
+        if (!a_ignoreCooldown && !ability.bCooldownElapsed)
             return false;
         return ability.Activate(EController);
     }
@@ -106,7 +106,7 @@ public sealed class CombatAbilitySystem : Behaviour
         var ticking = AController.TickingAbilities;
         for (var i = 0; i < ticking.Count; i++)
         {
-            if (ticking[i].RemainedCooldown <= 0)
+            if (ticking[i].bCooldownElapsed)
                 ticking[i].Activate(EController);
         }
     }

@@ -137,21 +137,29 @@ public sealed class CompanionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 3, 120f)]
-    [InlineData(4, 4, 90f)]
-    public void The_saucers_of_the_skill_are_spread_evenly_around_the_hero_however_many(int level, int count, float spacing)
+    [InlineData(0, 2)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(4, 5)]
+    public void The_saucers_of_the_skill_are_spread_evenly_around_the_hero_however_many(int level, int count)
     {
         using var run = new CombatRun();
-        // The skill puts its saucers out one after the other; each that comes spreads them all afresh.
-        run.HeroUnit.AbilitySystem!.AddAbility(new AbilityUIDLevelpair("AB_UFO", level));
+        var system = run.HeroUnit.AbilitySystem!;
+        // The skill puts its saucers out one after the other; each that comes spreads them all afresh. The content
+        // says how many a level brings; the rest join through a copy of the level's own effect.
+        system.AddAbility(new AbilityUIDLevelpair("AB_UFO", level));
+        var own = Configs.I.Abilities!.GetEffectData($"EF_UFO_{level}")!;
+        var more = count - (int)own.F(0);
+        Assert.True(more > 0, $"the content's level {level} already brings {own.F(0)} saucers");
+        system.AddEffect(new EffectData(own) { UID = own.UID + "_MORE", FData = [more, own.F(1)] });
         run.Unpause();
         run.Step(HeadlessWorld.Of(2));
 
-        var saucers = run.HeroUnit.AbilitySystem.EffectsRelatedGameObjects.Select(g => g.GetComponent<UFO>()!).ToList();
+        var saucers = system.EffectsRelatedGameObjects.Select(g => g.GetComponent<UFO>()!).ToList();
         Assert.Equal(count, saucers.Count);
         var angles = saucers.Select(s => s.CurrentAngle).Order().ToList();
         for (var i = 1; i < count; i++)
-            Assert.Equal(spacing, angles[i] - angles[i - 1], 1);
+            Assert.Equal(360f / count, angles[i] - angles[i - 1], 1);
     }
 
     [Fact]

@@ -29,6 +29,10 @@ public sealed class CombatAbilitySystemTests : IDisposable
             [
                 Ability("AB_GUN", 0, EAbilityImpl.BASE, 1f, EType.A, "E_FIRED"),
                 Ability("AB_AURA", 0, EAbilityImpl.BASE, 0f, EType.B, "E_SLOW"),
+                Ability("AB_TICKS_3", 0, EAbilityImpl.BASE, 0.3f, EType.A, "E_FIRED"),
+                Ability("AB_TICKS_5", 0, EAbilityImpl.BASE, 0.5f, EType.A, "E_FIRED"),
+                Ability("AB_TICKS_29", 0, EAbilityImpl.BASE, 2.9f, EType.A, "E_FIRED"),
+                Ability("AB_BETWEEN_TICKS", 0, EAbilityImpl.BASE, 0.44f, EType.A, "E_FIRED"),
                 .. Levels("AB_A1", EType.A), .. Levels("AB_A2", EType.A), .. Levels("AB_B1", EType.B), .. Levels("AB_B2", EType.B),
                 .. Levels("AB_C1", EType.C),
             ]);
@@ -74,6 +78,19 @@ public sealed class CombatAbilitySystemTests : IDisposable
 
         Assert.Equal([10, 20, 30], RunTicks(35));
         Assert.Equal(4f, Fired);
+    }
+
+    [Theory]
+    [InlineData("AB_TICKS_3", 10, new[] { 3, 6, 9 })]
+    [InlineData("AB_TICKS_5", 11, new[] { 5, 10 })]
+    [InlineData("AB_TICKS_29", 30, new[] { 29 })]
+    [InlineData("AB_BETWEEN_TICKS", 11, new[] { 5, 10 })]
+    public void A_cooldown_of_whole_ticks_fires_on_its_last_tick_and_one_between_ticks_on_the_next(string uid, int ticks, int[] firedOn)
+    {
+        var system = _w.StartSystem(TickRate, null, _hero);
+        system.AddAbility(new AbilityUIDLevelpair(uid, 0));
+
+        Assert.Equal(firedOn, RunTicks(ticks));
     }
 
     [Fact]
