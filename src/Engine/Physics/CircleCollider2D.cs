@@ -17,5 +17,5 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    private protected override float LocalRadius => _radius;
+    internal override float LocalRadius => _radius;
 }
