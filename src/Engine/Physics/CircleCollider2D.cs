@@ -17,5 +17,5 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override float LocalRadius => _radius;
+    private protected override float LocalRadius => _radius;
 }

@@ -10,24 +10,13 @@ namespace Swarmbreak.Engine.Physics;
 public abstract class Collider2D : Behaviour
 {
     private Vector2 _offset;
-    private bool _isTrigger;
 
     // Only the engine's shapes derive: the physics knows how to test them.
     private protected Collider2D()
     {
     }
 
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value)
-                return;
-            _isTrigger = value;
-            ShapeChanged();
-        }
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Centre relative to the object, in its local space (rotated and scaled with it).</summary>
     public Vector2 Offset
@@ -44,10 +33,27 @@ public abstract class Collider2D : Behaviour
     public Rigidbody2D? AttachedRigidbody { get; internal set; }
 
     /// <summary>World-space centre, as the transform is now.</summary>
-    public Vector2 Center => CenterOf(Transform, _offset);
+    public Vector2 Center
+    {
+        get
+        {
+            var t = Transform;
+            var p = _offset == Vector2.Zero ? t.Position : t.TransformPoint(new Vector3(_offset, 0));
+            return new Vector2(p.X, p.Y);
+        }
+    }
 
     /// <summary>World-space radius, as the transform is now.</summary>
-    public float WorldRadius => RadiusOf(Transform, LocalRadius);
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    internal int ShapeVersion { get; private set; }
 
     /// <summary>Index in the physics world while registered, else -1.</summary>
     internal int Slot { get; set; } = -1;
@@ -55,8 +61,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Fresh on every registration, so a re-enabled collider starts its contacts anew.</summary>
     internal int ProxyId { get; set; }
 
-    /// <summary>The radius before the object's scale.</summary>
-    internal abstract float LocalRadius { get; }
+    private protected abstract float LocalRadius { get; }
 
     public bool OverlapPoint(Vector2 point)
     {
@@ -64,26 +69,7 @@ public abstract class Collider2D : Behaviour
         return Vector2.DistanceSquared(point, Center) <= r * r;
     }
 
-    /// <summary>The world-space centre of a collider with <paramref name="offset"/> on <paramref name="transform"/>.</summary>
-    internal static Vector2 CenterOf(Transform transform, Vector2 offset)
-    {
-        var p = offset == Vector2.Zero ? transform.Position : transform.TransformPoint(new Vector3(offset, 0));
-        return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>The world-space radius of a collider of <paramref name="localRadius"/> on <paramref name="transform"/>.</summary>
-    internal static float RadiusOf(Transform transform, float localRadius)
-    {
-        var s = transform.LossyScale;
-        return localRadius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-    }
-
-    /// <summary>The offset, the radius or the trigger flag changed: the physics rereads the collider at its next step.</summary>
-    private protected void ShapeChanged()
-    {
-        if (Slot >= 0)
-            World.Physics.ColliderChanged(Slot);
-    }
+    private protected void ShapeChanged() => ShapeVersion++;
 
     protected override void OnEnable() => World.Physics.Register(this);
 

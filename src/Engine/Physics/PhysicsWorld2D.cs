@@ -22,10 +22,6 @@ public sealed class PhysicsWorld2D
     private readonly List<int> _candidates = [];
     private readonly List<Collider2D> _pointHits = [];
     private Proxy[] _proxies = new Proxy[256];
-    private ProxyBinding[] _bindings = new ProxyBinding[256];
-
-    // By body slot, what this step's integration found.
-    private BodyStep[] _bodySteps = new BodyStep[256];
 
     // The step's separating pushes by body slot; a body is in _pushed, in the order of its first push, while marked.
     private Vector2[] _push = new Vector2[256];
@@ -148,7 +144,8 @@ public sealed class PhysicsWorld2D
         {
             CompactColliders();
             CompactBodies();
-            Integrate(deltaTime);
+            foreach (var body in _bodies)
+                body!.Integrate(deltaTime);
             TakeColliders();
             RefreshProxies();
             _broadphase.Build(_proxies, _count);
@@ -179,13 +176,10 @@ public sealed class PhysicsWorld2D
         collider.AttachedRigidbody = body;
         body?.Attached.Add(collider);
         if (_count == _proxies.Length)
-        {
             Array.Resize(ref _proxies, _count * 2);
-            Array.Resize(ref _bindings, _count * 2);
-        }
         collider.Slot = _count;
         collider.ProxyId = ++_nextProxyId;
-        _proxies[_count++] = new Proxy { Collider = collider, Id = collider.ProxyId, Stale = true };
+        _proxies[_count++] = new Proxy { Collider = collider, Id = collider.ProxyId, Fresh = true };
         ColliderCount++;
     }
 
@@ -195,7 +189,6 @@ public sealed class PhysicsWorld2D
         if (collider.Slot < 0)
             return;
         _proxies[collider.Slot] = default;
-        _bindings[collider.Slot] = default;
         collider.Slot = -1;
         collider.AttachedRigidbody?.Attached.Remove(collider);
         _collidersToCompact = true;
@@ -207,9 +200,6 @@ public sealed class PhysicsWorld2D
         body.Slot = _bodies.Count;
         _bodies.Add(body);
         BodyCount++;
-        // Colliders that found the body before it woke keep its old slot.
-        foreach (var c in body.Attached)
-            ColliderChanged(c.Slot);
         RebindTree(body.GameObject);
     }
 
@@ -224,13 +214,6 @@ public sealed class PhysicsWorld2D
         // Back to front: each rebind removes the collider from this list.
         for (var i = body.Attached.Count - 1; i >= 0; i--)
             Rebind(body.Attached[i]);
-    }
-
-    /// <summary>The collider's offset, radius, trigger flag or body changed, or its body's kind or mass.</summary>
-    internal void ColliderChanged(int slot)
-    {
-        if (slot >= 0)
-            _proxies[slot].Stale = true;
     }
 
     private static bool Hits(Collider2D c, Vector2 at, float r, Vector2 center, float radius, int layerMask) =>
@@ -263,30 +246,7 @@ public sealed class PhysicsWorld2D
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0–31.");
     }
 
-    /// <summary>Reads again what the proxy keeps of its collider and body.</summary>
-    private static void Bind(ref Proxy p, out ProxyBinding b)
-    {
-        var c = p.Collider!;
-        var body = c.AttachedRigidbody;
-        var owner = c.GameObject;
-        b.Transform = c.Transform;
-        b.Owner = owner;
-        b.Body = body;
-        b.BodySlot = body?.Slot ?? -1;
-        b.Offset = c.Offset;
-        b.LocalRadius = c.LocalRadius;
-        b.OnBodyObject = body is not null && owner == body.GameObject;
-        p.Trigger = c.IsTrigger;
-        p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
-        // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
-        b.InverseMass = p.Dynamic && b.BodySlot >= 0 ? body!.InverseMass : 0f;
-        p.BodyId = body?.InstanceId ?? 0;
-        p.OwnerId = owner.InstanceId;
-        p.Stale = false;
-        p.Fresh = true;
-    }
-
-    private void Rebind(Collider2D collider)
+    private static void Rebind(Collider2D collider)
     {
         var body = FindBody(collider.Transform);
         if (body == collider.AttachedRigidbody)
@@ -294,10 +254,9 @@ public sealed class PhysicsWorld2D
         collider.AttachedRigidbody?.Attached.Remove(collider);
         collider.AttachedRigidbody = body;
         body?.Attached.Add(collider);
-        ColliderChanged(collider.Slot);
     }
 
-    private void RebindTree(GameObject go)
+    private static void RebindTree(GameObject go)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -339,18 +298,6 @@ public sealed class PhysicsWorld2D
         _stepCount = _count;
     }
 
-    private void Integrate(float deltaTime)
-    {
-        if (_bodySteps.Length < _bodies.Count)
-            _bodySteps = new BodyStep[Math.Max(_bodies.Count, _bodySteps.Length * 2)];
-        var steps = _bodySteps;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i]!;
-            steps[i] = new BodyStep { Simulating = body.Integrate(deltaTime), Move = body.StepMove };
-        }
-    }
-
     private void RefreshProxies()
     {
         if (_onlyCollider.Length < _bodies.Count)
@@ -363,63 +310,50 @@ public sealed class PhysicsWorld2D
         _onlyCollider.AsSpan(0, _bodies.Count).Fill(NoCollider);
         Array.Clear(_onlyTransform, 0, Math.Max(_onlyTransformCount, _bodies.Count));
         _onlyTransformCount = _bodies.Count;
-        var steps = _bodySteps;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
-            ref var b = ref _bindings[i];
-            if (p.Stale)
-                Bind(ref p, out b);
-            var bodySlot = b.BodySlot;
-            Vector2 sweep;
-            if (bodySlot >= 0)
-            {
-                ref readonly var step = ref steps[bodySlot];
-                p.Active = step.Simulating;
-                sweep = step.Move;
-            }
-            else if (b.Body is { } waking)
-            {
-                p.Active = waking.IsSimulating;
-                sweep = waking.StepMove;
-            }
-            else
-            {
-                p.Active = true;
-                sweep = Vector2.Zero;
-            }
-
+            var c = p.Collider!;
+            var body = c.AttachedRigidbody;
+            p.Active = body is null || body.IsSimulating;
             if (!p.Active)
             {
                 _listeners[i] = null;
                 continue;
             }
-            var transform = b.Transform!;
+            var transform = c.Transform;
             var version = transform.Version;
-            if (p.Fresh || version != p.TransformVersion)
+            if (p.Fresh || version != p.TransformVersion || c.ShapeVersion != p.ShapeVersion)
             {
-                p.Center = Collider2D.CenterOf(transform, b.Offset);
-                p.Radius = Collider2D.RadiusOf(transform, b.LocalRadius);
+                p.Center = c.Center;
+                p.Radius = c.WorldRadius;
                 p.TransformVersion = version;
+                p.ShapeVersion = c.ShapeVersion;
                 p.Fresh = false;
             }
 
-            var owner = b.Owner!;
-            p.Sweep = sweep;
+            var owner = c.GameObject;
+            p.Sweep = body?.StepMove ?? Vector2.Zero;
             p.Layer = owner.Layer;
+            p.Trigger = c.IsTrigger;
+            p.BodyId = body?.InstanceId ?? 0;
+            var bodySlot = body?.Slot ?? -1;
             if (bodySlot >= 0)
             {
                 ref var only = ref _onlyCollider[bodySlot];
-                only = only == NoCollider && b.OnBodyObject ? i : ManyColliders;
+                only = only == NoCollider && owner == body!.GameObject ? i : ManyColliders;
                 _onlyTransform[bodySlot] = only >= 0 ? transform : null;
             }
 
+            p.OwnerId = owner.InstanceId;
             _listeners[i] = owner.ContactListeners;
+            p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
             _solids[i] = new SolidShape
             {
                 Center = p.Center,
                 Radius = p.Radius,
-                InverseMass = b.InverseMass,
+                // A body is in the list from its wake on; one not there yet is not moved by the step, nor pushed.
+                InverseMass = p.Dynamic && bodySlot >= 0 ? body!.InverseMass : 0f,
                 BodySlot = bodySlot,
             };
         }
@@ -556,12 +490,10 @@ public sealed class PhysicsWorld2D
             if (_proxies[i].Collider is not { } c)
                 continue;
             c.Slot = kept;
-            _bindings[kept] = _bindings[i];
             _proxies[kept++] = _proxies[i];
         }
 
         Array.Clear(_proxies, kept, _count - kept);
-        Array.Clear(_bindings, kept, _count - kept);
         _count = kept;
         _collidersToCompact = false;
     }
@@ -573,9 +505,6 @@ public sealed class PhysicsWorld2D
         _bodies.RemoveAll(static b => b is null);
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i]!.Slot = i;
-        // The proxies keep their bodies' slots.
-        for (var i = 0; i < _count; i++)
-            _proxies[i].Stale = true;
         _bodiesToCompact = false;
     }
 

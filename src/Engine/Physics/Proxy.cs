@@ -8,14 +8,9 @@ internal struct Proxy
     public Collider2D? Collider;
     public int Id;
     public bool Active;
-
-    /// <summary>The slot's <see cref="ProxyBinding"/> is to be read again at the next refresh.</summary>
-    public bool Stale;
-
-    /// <summary>Center and Radius are to be computed at the next refresh that finds the proxy active.</summary>
     public bool Fresh;
-
     public int TransformVersion;
+    public int ShapeVersion;
 
     public Vector2 Center;
 

@@ -10,7 +10,6 @@ namespace Swarmbreak.Engine.Physics;
 public sealed class Rigidbody2D : Component
 {
     private float _mass = 1f;
-    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     private Vector2? _moveTarget;
 
     public Vector2 Velocity { get; set; }
@@ -18,15 +17,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>False takes the body and its colliders out of the simulation; their contacts end at the next step.</summary>
     public bool Simulated { get; set; } = true;
 
-    public RigidbodyType2D BodyType
-    {
-        get => _bodyType;
-        set
-        {
-            _bodyType = value;
-            ColliderSharesChanged();
-        }
-    }
+    public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
 
     /// <summary>Only the ratio between two dynamic bodies matters: it splits the push that separates them.</summary>
     public float Mass
@@ -37,7 +28,6 @@ public sealed class Rigidbody2D : Component
             if (!(value > 0) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be a positive number.");
             _mass = value;
-            ColliderSharesChanged();
         }
     }
 
@@ -79,12 +69,11 @@ public sealed class Rigidbody2D : Component
         transform.Position = new Vector3(new Vector2(p.X, p.Y) + by, p.Z);
     }
 
-    /// <summary>Moves the body by its step's motion; false when it is out of the simulation.</summary>
-    internal bool Integrate(float deltaTime)
+    internal void Integrate(float deltaTime)
     {
         StepMove = Vector2.Zero;
         if (!IsSimulating)
-            return false;
+            return;
         var transform = Transform;
         var at = transform.Position;
         var from = new Vector2(at.X, at.Y);
@@ -100,20 +89,12 @@ public sealed class Rigidbody2D : Component
         }
 
         if (move == Vector2.Zero)
-            return true;
+            return;
         transform.Position = new Vector3(from + move, at.Z);
         StepMove = move;
-        return true;
     }
 
     protected override void Awake() => World.Physics.AddBody(this);
-
-    // Its colliders' proxies keep whether it is dynamic and its inverse mass.
-    private void ColliderSharesChanged()
-    {
-        foreach (var c in Attached)
-            World.Physics.ColliderChanged(c.Slot);
-    }
 
     protected override void OnDestroy()
     {
