@@ -83,4 +83,23 @@ public class ChangedColliderTests
 
         Assert.Equal(0.5f + pushed, ball.Transform.Position.X, 4);
     }
+
+    /// <summary>
+    /// The contact lists name colliders by slot; when an earlier collider goes, the later ones move down a slot and
+    /// a contact that goes on must still be theirs, and end as theirs.
+    /// </summary>
+    [Fact]
+    public void A_touch_goes_on_and_ends_as_its_own_when_an_earlier_collider_leaves()
+    {
+        using var arena = new Arena();
+        var gone = arena.Circle("gone", 100f, 0, 0.5f, trigger: true);
+        arena.Circle("b", 0, 0, 0.5f, trigger: true);
+        var c = arena.Circle("c", 0.5f, 0, 0.5f, trigger: true);
+        arena.Before(2, () => gone.SetActive(false));
+        arena.Before(4, () => c.Transform.Position = new Vector3(5f, 0, 0));
+
+        arena.Run(4);
+
+        Assert.Equal(["#1", "enter b→c", "enter c→b", "#2", "#3", "#4", "exit b→c", "exit c→b"], arena.Journal);
+    }
 }
