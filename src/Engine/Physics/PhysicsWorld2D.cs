@@ -289,8 +289,15 @@ public sealed class PhysicsWorld2D
             _listeners = new Behaviour[]?[_stepColliders.Length];
             _solids = new SolidShape[_stepColliders.Length];
         }
+        // The list held the colliders of the step before last, mostly the same ones in the same slots. A store into
+        // an array of a class that is not sealed checks the element's type; skipping the equal ones skips most checks.
+        var colliders = _stepColliders;
         for (var i = 0; i < _count; i++)
-            _stepColliders[i] = _proxies[i].Collider;
+        {
+            var c = _proxies[i].Collider;
+            if (!ReferenceEquals(colliders[i], c))
+                colliders[i] = c;
+        }
         if (_stepCount > _count)
             Array.Clear(_stepColliders, _count, _stepCount - _count);
         if (_lastCount > _count)
@@ -346,7 +353,10 @@ public sealed class PhysicsWorld2D
             }
 
             p.OwnerId = owner.InstanceId;
-            _listeners[i] = owner.ContactListeners;
+            // Mostly what the slot held already; an equal store would only pay the array's type check.
+            var listeners = owner.ContactListeners;
+            if (!ReferenceEquals(_listeners[i], listeners))
+                _listeners[i] = listeners;
             p.Dynamic = body is { BodyType: RigidbodyType2D.Dynamic };
             _solids[i] = new SolidShape
             {

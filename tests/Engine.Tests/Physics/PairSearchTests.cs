@@ -22,6 +22,7 @@ public class PairSearchTests
     [InlineData("huge ones meeting only some layers", 2f)]
     [InlineData("huge ones meeting only some layers", 0.5f)]
     [InlineData("several colliders on one object and on one body", 1f)]
+    [InlineData("colliders and bodies changed while they move", 1f)]
     public void The_grid_finds_the_pairs_that_testing_every_pair_finds(string scene, float cellSize)
     {
         using var grid = new Arena();
@@ -161,6 +162,36 @@ public class PairSearchTests
                     part.Radius = 0.25f;
                     part.IsTrigger = i % 2 == 0;
                     child.AddComponent<ContactRecorder>().Journal = arena.Journal;
+                }
+
+                break;
+            case "colliders and bodies changed while they move":
+                // Shapes, kinds and masses change between steps: both searches must see each change at once.
+                for (var i = 0; i < 150; i++)
+                {
+                    var at = random.InsideUnitCircle * 6f;
+                    var go = Add($"m{i}", at.X, at.Y, 0.3f, i % 4 == 0, RigidbodyType2D.Dynamic, -at * 0.5f);
+                    var collider = go.GetComponent<CircleCollider2D>()!;
+                    var body = go.GetComponent<Rigidbody2D>()!;
+                    var frame = 10 + i % 40;
+                    switch (i % 5)
+                    {
+                        case 0:
+                            arena.Before(frame, () => collider.Radius = collider.Radius > 0.3f ? 0.2f : 0.55f);
+                            break;
+                        case 1:
+                            arena.Before(frame, () => collider.Offset = new Vector2(0.3f, -0.2f));
+                            break;
+                        case 2:
+                            arena.Before(frame, () => collider.IsTrigger = !collider.IsTrigger);
+                            break;
+                        case 3:
+                            arena.Before(frame, () => body.BodyType = RigidbodyType2D.Kinematic);
+                            break;
+                        default:
+                            arena.Before(frame, () => body.Mass = 4f);
+                            break;
+                    }
                 }
 
                 break;
