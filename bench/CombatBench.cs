@@ -151,8 +151,12 @@ public static class CombatBench
             host.Step(1);
         }
 
-        // Long enough for every pool, contact list and table to reach the size the scene needs.
-        for (var i = 0; i < Warmup; i++)
+        // Long enough for every pool, contact list and table to reach the size the scene needs. The skill scenes
+        // warm up twice as long: their slowest skills fire every 4-8 s, and the trails, mines, summons and the
+        // contacts they bring reach their full count only after a few rounds (at 20 s the pair list and a pool
+        // still grew once a few seconds into the timed frames).
+        var warmup = kit ? KitWarmup : Warmup;
+        for (var i = 0; i < warmup; i++)
         {
             TopUp();
             Frame();
@@ -195,7 +199,7 @@ public static class CombatBench
         sampler?.Print(output);
         var spread = enemies.Enemies.Average(e => Vector3.Distance(e.Transform.Position, hero.Transform.Position));
         output.WriteLine($"{"",14}contacts {host.World.Physics.ContactCount}, enemies dropped within {disc:F1} units, {spread:F1} from the hero on average, time scale {host.World.Clock.TimeScale}, state {TheGameMode.I.CurrentState}");
-        output.WriteLine($"{"",14}shots fired per frame {Respawned / (double)(Warmup + frames + 1):F1}");
+        output.WriteLine($"{"",14}shots fired per frame {Respawned / (double)(warmup + frames + 1):F1}");
         if (kit)
         {
             var booked = string.Join(", ", combat.State.DamageByAbility.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key} {p.Value:F0}"));
@@ -208,6 +212,8 @@ public static class CombatBench
     private static string Range(int min, int max) => min == max ? $"{min}" : $"{min}–{max}";
 
     public const int Warmup = 1200;
+
+    public const int KitWarmup = 2 * Warmup;
 
     public static long Respawned;
 
