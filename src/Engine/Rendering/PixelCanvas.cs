@@ -118,11 +118,7 @@ public sealed class PixelCanvas
 
     /// <summary>A ring of the given width along the shape's edge, inside it.</summary>
     public void Stroke(Func<Vector2, float> distance, float width, Color color) =>
-        Fill(p =>
-        {
-            var d = distance(p);
-            return MathF.Max(d, -d - width);
-        }, color);
+        Stroke(Shape.Unbounded(distance), width, color);
 
     /// <summary>A soft halo outside the shape that fades over <paramref name="radius"/> pixels.</summary>
     public void Glow(Func<Vector2, float> distance, float radius, Color color) =>
