@@ -105,16 +105,14 @@ public static class Shapes
     /// <summary>Both shapes; held by the box around both.</summary>
     public static Shape Union(Shape a, Shape b)
     {
-        Func<Vector2, float> da = a.Distance, db = b.Distance;
-        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(da(p), db(p));
+        var d = Union(a.Distance, b.Distance);
         return a.Bounded && b.Bounded ? new Shape(d, Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)) : Shape.Unbounded(d);
     }
 
     /// <summary>What of <paramref name="a"/> is not in <paramref name="b"/>; held by a's box.</summary>
     public static Shape Subtract(Shape a, Func<Vector2, float> b)
     {
-        Func<Vector2, float> da = a.Distance;
-        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(da(p), -b(p));
+        var d = Subtract(a.Distance, b);
         return a.Bounded ? new Shape(d, a.Min, a.Max) : Shape.Unbounded(d);
     }
 
@@ -124,8 +122,7 @@ public static class Shapes
     /// </summary>
     public static Shape Intersect(Shape a, Shape b)
     {
-        Func<Vector2, float> da = a.Distance, db = b.Distance;
-        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(da(p), db(p));
+        var d = Intersect(a.Distance, b.Distance);
         return (a.Bounded, b.Bounded) switch
         {
             (true, true) => new Shape(d, Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max)),
@@ -142,8 +139,7 @@ public static class Shapes
     /// <summary>Grows (positive) or shrinks a shape; its box grows with it.</summary>
     public static Shape Offset(Shape a, float amount)
     {
-        Func<Vector2, float> da = a.Distance;
-        Func<Vector2, float> d = [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => da(p) - amount;
+        var d = Offset(a.Distance, amount);
         var grow = new Vector2(MathF.Max(0f, amount));
         return a.Bounded ? new Shape(d, a.Min - grow, a.Max + grow) : Shape.Unbounded(d);
     }
