@@ -1,6 +1,6 @@
-using System.Text.Json;
 using KELT;
 using Swarmbreak.App.History;
+using Swarmbreak.App.Json;
 using Swarmbreak.Engine.Core;
 using Swarmbreak.Engine.Diagnostics;
 using Swarmbreak.Engine.Hosting;
@@ -170,7 +170,7 @@ public static class AppRunner
             summary[key] = value;
         if (options.Debug && startup.TotalMilliseconds is not null)
             output.WriteLine("startup " + startup.ToJson());
-        output.WriteLine("summary " + JsonSerializer.Serialize(summary));
+        output.WriteLine("summary " + FigureJson.Write(summary));
         SaveAndSayGoodbye(world);
         return replayProblem ? ExitReplay : ExitOk;
     }

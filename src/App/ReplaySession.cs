@@ -156,7 +156,7 @@ internal static class ReplaySession
         var exe = System.Environment.ProcessPath ?? "";
         start.FileName = exe;
         if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(ReplaySession).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ReplaySession).Assembly.GetName().Name + ".dll"));
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(path);
         start.ArgumentList.Add("--data-dir");

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
+using Swarmbreak.App.Json;
 
 namespace Swarmbreak.App;
 
@@ -106,6 +106,6 @@ internal sealed class StartupTimeline
             ["phases"] = _phases.ToDictionary(p => p.Name, p => R(p.Milliseconds)),
             ["beside"] = _figures.ToDictionary(f => f.Name, f => R(f.Milliseconds)),
         };
-        return JsonSerializer.Serialize(json);
+        return FigureJson.Write(json);
     }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text.Json;
+using Swarmbreak.App.Json;
 
 namespace Swarmbreak.App.Balance;
 
@@ -48,7 +48,7 @@ public static class BalanceLab
         summary["speedUp"] = Math.Round(gameSeconds / Math.Max(0.001, clock.Elapsed.TotalSeconds), 1);
         summary["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 1);
         summary["out"] = folder;
-        InOutput.WriteLine("balance " + JsonSerializer.Serialize(summary));
+        InOutput.WriteLine("balance " + FigureJson.Write(summary));
         return AppRunner.ExitOk;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using KELT;
 using Microsoft.Data.Sqlite;
+using Swarmbreak.App.Json;
 
 namespace Swarmbreak.App.History;
 
@@ -161,12 +162,12 @@ internal static class HistoryRows
         var map = new SortedDictionary<string, double>(StringComparer.Ordinal);
         foreach (var (id, damage) in InDamage)
             map[id] = damage;
-        return JsonSerializer.Serialize(map);
+        return JsonSerializer.Serialize(map, AppJsonContext.Default.SortedDictionaryStringDouble);
     }
 
     private static List<KeyValuePair<string, double>> Damage(string InJson)
     {
-        var map = JsonSerializer.Deserialize<SortedDictionary<string, double>>(InJson) ?? [];
+        var map = JsonSerializer.Deserialize(InJson, AppJsonContext.Default.SortedDictionaryStringDouble) ?? [];
         return [.. map.OrderBy(p => p.Key, StringComparer.Ordinal)];
     }
 

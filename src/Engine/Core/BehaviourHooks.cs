@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Swarmbreak.Engine.Physics;
 
@@ -14,13 +15,17 @@ internal sealed record BehaviourHooks(bool Update, bool LateUpdate, bool Trigger
 
     public static BehaviourHooks Of(Type type) => Cache.GetOrAdd(type, Inspect);
 
+    // A hook the type's metadata cannot show counts as overridden: the call to an empty hook costs a little time,
+    // a skipped override would silently break the behaviour. The native build keeps the metadata of every type in
+    // the game's own assemblies, so in practice each lookup finds the method, Behaviour's own or an override.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "A method not found is taken as overridden, never as absent.")]
     private static BehaviourHooks Inspect(Type type)
     {
         bool Overrides(string name, params Type[] args)
         {
             var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
                 null, args, null);
-            return m is not null && m.DeclaringType != typeof(Behaviour);
+            return m is null || m.DeclaringType != typeof(Behaviour);
         }
 
         return new BehaviourHooks(
