@@ -3,7 +3,7 @@
 # lobby can be played, and prints each start's account (the "startup {json}" line of --debug), then the median
 # total and the median time beyond the authored waits. Not part of the test run.
 #
-#   scripts/startup.sh [RUNS] [APP]      (defaults: 7 runs; APP built here in Release when not given)
+#   scripts/startup.sh [RUNS] [APP]      (defaults: 7 runs; APP published here natively, as the game ships, when not given)
 set -uo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-7}
@@ -11,7 +11,7 @@ app=${2:-}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 if [ -z "$app" ]; then
-  dotnet build src/App -c Release -o "$work/bin" -v q >/dev/null || { echo "build failed"; exit 1; }
+  dotnet publish src/App -c Release -r linux-x64 -o "$work/bin" -v q >/dev/null || { echo "publish failed"; exit 1; }
   app="$work/bin/Swarmbreak"
 fi
 

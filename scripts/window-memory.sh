@@ -6,7 +6,8 @@
 # summed by mapping (shared libraries by name, the native heap, anonymous blocks by size) into breakdown.txt.
 # Not part of the test run.
 #
-#   [BREAKDOWN=DIR] scripts/window-memory.sh [SECONDS] [APP]   (defaults: 420 s; APP built here in Release when not given)
+#   [BREAKDOWN=DIR] scripts/window-memory.sh [SECONDS] [APP]   (defaults: 420 s; APP published here natively, as the game
+#   ships, when not given)
 set -uo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-420}
@@ -15,7 +16,7 @@ breakdown=${BREAKDOWN:-}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 if [ -z "$app" ]; then
-  dotnet build src/App -c Release -o "$work/bin" -v q >/dev/null || { echo "build failed"; exit 1; }
+  dotnet publish src/App -c Release -r linux-x64 -o "$work/bin" -v q >/dev/null || { echo "publish failed"; exit 1; }
   app="$work/bin/Swarmbreak"
 fi
 [ -n "$breakdown" ] && mkdir -p "$breakdown"
