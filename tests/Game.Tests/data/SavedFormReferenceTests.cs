@@ -39,7 +39,7 @@ public sealed class SavedFormReferenceTests : IDisposable
             case "big number": WrittenAndReadAsBefore(new BigNum("GEMS_Ё", System.Numerics.BigInteger.Pow(10, 40) + 7)); break;
             case "setting": WrittenAndReadAsBefore(1); break;
             case "negative setting": WrittenAndReadAsBefore(-1); break;
-            case "opacity": WrittenAndReadAsBefore(0.35f); break;
+            case "opacity": WrittenAndReadAsBefore(DisplaySettings.EffectsOpacitySteps[1]); break;
             case "text": WrittenAndReadAsBefore(Awkward); break;
             case "utc date": WrittenAndReadAsBefore(new DateTime(2031, 2, 3, 4, 5, 6, DateTimeKind.Utc).AddTicks(1_234_567)); break;
             case "local date": WrittenAndReadAsBefore(new DateTime(2031, 7, 8, 23, 59, 58, DateTimeKind.Local).AddTicks(5_000_000)); break;
