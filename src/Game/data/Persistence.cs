@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace LoomKit;
 
 /// <summary>
@@ -51,26 +53,32 @@ public static partial class Persistence
         }
     }
 
-    public static T GetEncrypted<T>(string Key, T defaultValue)
+    public static T GetEncrypted<T>(string Key, T defaultValue) => GetEncrypted(Key, defaultValue, PersistenceJson.Options);
+
+    public static void SaveEncrypted<T>(string Key, T Data) => SaveEncrypted(Key, Data, PersistenceJson.Options);
+
+    /// <summary>Reads with the saved form over other metadata (see <see cref="PersistenceJson.Create"/>).</summary>
+    internal static T GetEncrypted<T>(string Key, T defaultValue, JsonSerializerOptions json)
     {
         // An older build stored this value unencrypted under the bare key; it wins until the next save.
         var plain = StoredPreferences.GetString(Key);
         if (!string.IsNullOrEmpty(plain))
-            return ParseOr(plain, defaultValue);
+            return ParseOr(plain, defaultValue, json);
 
         var scrambled = StoredPreferences.GetString(Key + EncryptedSuffix);
         if (string.IsNullOrEmpty(scrambled))
             return defaultValue;
-        if (!XOREncryption.TryDecrypt(scrambled, CryptoKey, out var json, out var error))
+        if (!XOREncryption.TryDecrypt(scrambled, CryptoKey, out var text, out var error))
         {
             LoomLog.Error(error);
             return defaultValue;
         }
 
-        return ParseOr(json, defaultValue);
+        return ParseOr(text, defaultValue, json);
     }
 
-    public static void SaveEncrypted<T>(string Key, T Data)
+    /// <summary>Writes with the saved form over other metadata (see <see cref="PersistenceJson.Create"/>).</summary>
+    internal static void SaveEncrypted<T>(string Key, T Data, JsonSerializerOptions options)
     {
         // Nothing to write for a missing value: the stored one stays, as for any save that comes out empty.
         if (Data is null)
@@ -78,7 +86,7 @@ public static partial class Persistence
         string json;
         try
         {
-            json = PersistenceJson.Serialize(Data);
+            json = PersistenceJson.Serialize(Data, options);
         }
         catch (Exception e)
         {
@@ -96,11 +104,11 @@ public static partial class Persistence
             StoredPreferences.DeleteKey(Key);
     }
 
-    private static T ParseOr<T>(string json, T defaultValue)
+    private static T ParseOr<T>(string text, T defaultValue, JsonSerializerOptions json)
     {
         try
         {
-            return PersistenceJson.Deserialize<T>(json) ?? defaultValue;
+            return PersistenceJson.Deserialize<T>(text, json) ?? defaultValue;
         }
         catch (Exception e)
         {

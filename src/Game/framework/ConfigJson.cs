@@ -5,8 +5,9 @@ using LoomKit;
 namespace KELT;
 
 /// <summary>
-/// The readers of the configuration files and the language texts, written by the compiler: the start reads the
-/// content without building them by reflection first. Any other record still reads through reflection.
+/// The readers of the configuration files, the language texts and the framework modules' samples, written by the
+/// compiler: the start reads the content without building them by reflection first, and the native build, which has
+/// no reflection reader, reads it at all. A record read through <see cref="ConfigLoader"/> must be listed here.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(StartConfig))]
@@ -19,6 +20,11 @@ namespace KELT;
 [JsonSerializable(typeof(BlueprintsConfig))]
 [JsonSerializable(typeof(TrophyRoadConfig))]
 [JsonSerializable(typeof(LocaleData))]
+[JsonSerializable(typeof(TaskConfigSO))]
+[JsonSerializable(typeof(LootBoxConfigSO))]
+[JsonSerializable(typeof(GachaConfigSO))]
+[JsonSerializable(typeof(FTask.EState), TypeInfoPropertyName = "TaskState")]
+[JsonSerializable(typeof(FLootBox.EState), TypeInfoPropertyName = "LootBoxState")]
 [JsonSerializable(typeof(EffectData.EType), TypeInfoPropertyName = "EffectType")]
 [JsonSerializable(typeof(KELT.GAS.Attribute.EType), TypeInfoPropertyName = "AttributeType")]
 [JsonSerializable(typeof(AbilityData.EType), TypeInfoPropertyName = "AbilityType")]

@@ -23,16 +23,11 @@ public static class ConfigLoader
     public const string BlueprintsFile = "Blueprints.json";
     public const string TrophyRoadFile = "TrophyRoad.json";
 
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(ConfigJson.Default, new DefaultJsonTypeInfoResolver()),
-    };
+    /// <summary>
+    /// The content's reading rules over the compiler-written readers (<see cref="ConfigJson"/>); enumerations
+    /// are read by name only (<see cref="ConfigEnums"/>).
+    /// </summary>
+    internal static readonly JsonSerializerOptions Options = CreateOptions();
 
     public static ConfigSet Load(string contentDirectory)
     {
@@ -80,7 +75,7 @@ public static class ConfigLoader
     {
         try
         {
-            var record = JsonSerializer.Deserialize<T>(json, Options);
+            var record = JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
             if (record is null)
                 errors.Add("(root)", "the file holds null instead of an object");
             return record;
@@ -89,6 +84,12 @@ public static class ConfigLoader
         {
             var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
             errors.Add(FieldOf(e.Path), Describe(e) + line);
+            return null;
+        }
+        catch (NotSupportedException e)
+        {
+            // A record the game has no reader for (missing from ConfigJson): a fault of the build, said as such.
+            errors.Add("(root)", $"there is no reader for {typeof(T).Name}: {e.Message}");
             return null;
         }
     }
@@ -118,6 +119,23 @@ public static class ConfigLoader
             problems.AddRange(errors.Messages);
             return new T();
         }
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectRequiredConstructorParameters = true,
+            TypeInfoResolver = ConfigJson.Default,
+        };
+        foreach (var converter in ConfigEnums.ByName())
+            options.Converters.Add(converter);
+        options.MakeReadOnly();
+        return options;
     }
 
     private static string FieldOf(string? path) =>

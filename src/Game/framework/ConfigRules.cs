@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using LoomKit;
@@ -79,6 +80,10 @@ public static class ConfigRules
     /// </summary>
     public static void Finite(this ConfigErrors errors, object record) => Walk(errors, record, "");
 
+    // Only the game's own records are looked into (the namespace test below): the native build keeps every member
+    // of the game's assemblies with its metadata, so their public fields and properties are all there to read.
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Reads only types of the game's own assemblies, which the native build roots whole.")]
     private static void Walk(ConfigErrors errors, object? value, string path)
     {
         switch (value)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Swarmbreak.Engine.Diagnostics;
 
 namespace KELT;
@@ -8,15 +9,15 @@ namespace KELT;
 /// The desktop's notifications: there is no system tray to deliver to, so channels and reminders are kept
 /// in "notifications.json" in the data folder, where they can be inspected, and every change is logged.
 /// </summary>
-public sealed class FileNotificationsService : INotificationsService
+public sealed partial class FileNotificationsService : INotificationsService
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly NotificationsJson Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
+    });
 
     private readonly Logger _log;
     private readonly List<NotificationChannel> _channels = [];
@@ -70,7 +71,7 @@ public sealed class FileNotificationsService : INotificationsService
             return;
         try
         {
-            var state = JsonSerializer.Deserialize<NotificationsFile>(File.ReadAllText(FilePath), Json);
+            var state = JsonSerializer.Deserialize(File.ReadAllText(FilePath), Json.NotificationsFile);
             _channels.AddRange(state?.Channels ?? []);
             _scheduled.AddRange(state?.Scheduled ?? []);
         }
@@ -87,7 +88,7 @@ public sealed class FileNotificationsService : INotificationsService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var temp = FilePath + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new NotificationsFile(_channels, _scheduled), Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(new NotificationsFile(_channels, _scheduled), Json.NotificationsFile));
             File.Move(temp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -96,5 +97,9 @@ public sealed class FileNotificationsService : INotificationsService
         }
     }
 
-    private sealed record NotificationsFile(List<NotificationChannel> Channels, List<ScheduledNotification> Scheduled);
+    internal sealed record NotificationsFile(List<NotificationChannel> Channels, List<ScheduledNotification> Scheduled);
+
+    /// <summary>The file's reader and writer, written by the compiler.</summary>
+    [JsonSerializable(typeof(NotificationsFile))]
+    internal sealed partial class NotificationsJson : JsonSerializerContext;
 }

@@ -1,10 +1,15 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using LoomKit;
 
 namespace KELT.Tests.Data;
 
-public sealed class SavedFormTests : IDisposable
+public sealed partial class SavedFormTests : IDisposable
 {
+    // The fixture's records are the tests' own, so they bring their own compiler-written metadata.
+    private static readonly JsonSerializerOptions FixtureForm = PersistenceJson.Create(FixtureJson.Default);
+
     private readonly HeadlessWorld _world = new();
 
     public enum EKind
@@ -35,7 +40,7 @@ public sealed class SavedFormTests : IDisposable
 
         Assert.Equal(
             """{"Name":"a","Kind":7,"Inner":{"Value":2},"Numbers":[1,2],"ByName":{"x":1},"Missing":null,"When":"2024-03-05T07:08:09Z","Extra":1.5}""",
-            Decrypted(record));
+            Decrypted(record, FixtureForm));
     }
 
     [Fact]
@@ -43,12 +48,25 @@ public sealed class SavedFormTests : IDisposable
     {
         StoredPreferences.SetString("K", """{"Extra":2.5,"Unknown":{"deep":[1]}}""");
 
-        var read = Persistence.GetEncrypted<Derived?>("K", null);
+        var read = Persistence.GetEncrypted<Derived?>("K", null, FixtureForm);
 
         Assert.NotNull(read);
         Assert.Equal(2.5f, read.Extra);
         Assert.Equal("default", read.Name);
         Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
+    public void A_record_without_written_metadata_is_neither_saved_nor_read_and_both_are_reported()
+    {
+        StoredPreferences.SetString("K", """{"Value":3}""");
+
+        Persistence.SaveEncrypted("K", new Nested { Value = 2 });
+        var read = Persistence.GetEncrypted<Nested?>("K", null);
+
+        Assert.False(StoredPreferences.HasKey("K_cr"));
+        Assert.Null(read);
+        Assert.Equal(2, _world.Errors.Count(e => e.Contains(nameof(Nested), StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -78,9 +96,9 @@ public sealed class SavedFormTests : IDisposable
         Assert.Equal(time, read);
     }
 
-    private static string Decrypted<T>(T value)
+    private static string Decrypted<T>(T value, JsonSerializerOptions? form = null)
     {
-        Persistence.SaveEncrypted("K", value);
+        Persistence.SaveEncrypted("K", value, form ?? PersistenceJson.Options);
         return XOREncryption.Decrypt(StoredPreferences.GetString("K_cr"), Persistence.CryptoKey);
     }
 
@@ -114,4 +132,7 @@ public sealed class SavedFormTests : IDisposable
     {
         public int Value;
     }
+
+    [JsonSerializable(typeof(Derived))]
+    private sealed partial class FixtureJson : JsonSerializerContext;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using LoomKit;
 
@@ -7,7 +8,7 @@ namespace KELT.Tests.Framework;
 /// <summary>The compiler-written readers of the content read every shipped file as the reflection reader does.</summary>
 public sealed class ConfigJsonTests
 {
-    private static readonly JsonSerializerOptions ByReflection = new(ConfigLoader.Options) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+    private static readonly JsonSerializerOptions ByReflection = Reflected();
 
     private static readonly JsonSerializerOptions Written = new() { IncludeFields = true, WriteIndented = true };
 
@@ -24,6 +25,8 @@ public sealed class ConfigJsonTests
         { "config/" + ConfigLoader.TrophyRoadFile, typeof(TrophyRoadConfig) },
         { "Locale_en.json", typeof(LocaleData) },
         { "Locale_ru.json", typeof(LocaleData) },
+        { "samples/" + SampleMetaContent.TasksFile, typeof(TaskConfigSO) },
+        { "samples/" + SampleMetaContent.LootBoxesFile, typeof(LootBoxConfigSO) },
     };
 
     [Theory]
@@ -41,5 +44,14 @@ public sealed class ConfigJsonTests
         // The whole record, not an empty shell: about as long as the file it came from.
         Assert.InRange(text.Length, json.Length / 3, json.Length * 4);
         Assert.Equal(JsonSerializer.Serialize(reflected, type, Written), text);
+    }
+
+    /// <summary>The reader the content was read with before: reflection, and one name-only converter for every enumeration.</summary>
+    private static JsonSerializerOptions Reflected()
+    {
+        var options = new JsonSerializerOptions(ConfigLoader.Options) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+        options.Converters.Clear();
+        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        return options;
     }
 }

@@ -22,6 +22,17 @@ public class ConfigLoaderTests
     }
 
     [Fact]
+    public void A_record_the_content_reader_has_no_reader_for_is_reported_and_gives_none()
+    {
+        var errors = new ConfigErrors("samples/Unlisted.json", nameof(Unlisted));
+
+        Assert.Null(ConfigLoader.Deserialize<Unlisted>("""{ "Value": 1 }""", errors));
+
+        var problem = Assert.Single(errors.Messages);
+        Assert.StartsWith("samples/Unlisted.json: record Unlisted, field (root): there is no reader for Unlisted", problem);
+    }
+
+    [Fact]
     public void The_shipped_content_loads_and_a_missing_folder_refuses_to_start()
     {
         var content = LocaleFiles.FindContentDirectory()!;
@@ -46,5 +57,10 @@ public class ConfigLoaderTests
         {
             Directory.Delete(empty, recursive: true);
         }
+    }
+
+    public sealed class Unlisted
+    {
+        public int Value;
     }
 }

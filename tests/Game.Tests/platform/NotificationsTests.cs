@@ -100,6 +100,40 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
+    public void The_desktop_services_file_is_written_as_before_and_a_file_written_before_reads_back()
+    {
+        var folder = Directory.CreateTempSubdirectory("swarmbreak-notif-").FullName;
+        try
+        {
+            var service = new FileNotificationsService(folder, _frames.World.Log);
+            service.CreateChannel(new NotificationChannel("marblewayrunner", "Канал «игры»", "Generic \"notifications\"", true, false, true, false, true, false));
+            service.Schedule(Reminder(7, "Ёж вернулся", "Line\nbreak & <tag>", new DateTime(2025, 3, 17, 11, 0, 0, DateTimeKind.Local)));
+            service.Schedule(Reminder(1, "T1", "D1", new DateTime(2025, 3, 11, 11, 30, 15, DateTimeKind.Unspecified).AddTicks(5)));
+            var reflection = new System.Text.Json.JsonSerializerOptions
+            {
+                WriteIndented = true,
+                PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase,
+            };
+            var path = Path.Combine(folder, FileNotificationsService.FileName);
+            var before = System.Text.Json.JsonSerializer.Serialize(
+                new FileNotificationsService.NotificationsFile([.. service.Channels], [.. service.Scheduled]), reflection);
+
+            Assert.Equal(before, File.ReadAllText(path));
+
+            File.WriteAllText(path, before);
+            var again = new FileNotificationsService(folder, _frames.World.Log);
+
+            Assert.Equal(service.Channels, again.Channels);
+            Assert.Equal(service.Scheduled, again.Scheduled);
+            Assert.Empty(_frames.Log.Warnings);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_desktop_service_keeps_reminders_in_its_file_across_restarts()
     {
         var folder = Directory.CreateTempSubdirectory("swarmbreak-notif-").FullName;
