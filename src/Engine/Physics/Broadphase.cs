@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Swarmbreak.Engine.Physics;
@@ -302,6 +303,7 @@ internal sealed class Broadphase
     /// The grid's test of two entries on layers that meet, a the earlier slot; the same test as the proxies' below,
     /// whose layer check the callers have made already.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Consider(in GridEntry a, in GridEntry b)
     {
         if (a.OwnerId == b.OwnerId || (a.BodyId != 0 && a.BodyId == b.BodyId))
@@ -339,6 +341,7 @@ internal sealed class Broadphase
     /// Triggers are tested along the step's motion (closest approach of the relative path), so a fast
     /// body cannot skip over a small trigger; solids are tested where the step left them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Touching(Vector2 centerA, Vector2 sweepA, float radiusA, Vector2 centerB, Vector2 sweepB, float radiusB,
         bool trigger)
     {
