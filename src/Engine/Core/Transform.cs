@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
+
+    // The world rotation is exactly the identity (0, 0, 0, 1), as most of a 2D scene's are: see Rotate.
+    private bool _worldUnrotated = true;
     private int _localVersion;
     private int _seenLocalVersion = -1;
     private int _seenParentVersion;
@@ -132,13 +135,15 @@ public sealed class Transform : Component
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
-        return _worldPosition + Vector3.Transform(local * _worldScale, _worldRotation);
+        return _worldPosition + Rotate(local * _worldScale, _worldRotation, _worldUnrotated);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
-        var local = Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation));
+        // The inverse of the identity is the identity (its zeros negated, which Rotate's rule does not mind).
+        var offset = world - _worldPosition;
+        var local = _worldUnrotated && IsFinite(offset) ? offset + Vector3.Zero : Vector3.Transform(offset, Quaternion.Inverse(_worldRotation));
         return new Vector3(
             _worldScale.X == 0 ? 0 : local.X / _worldScale.X,
             _worldScale.Y == 0 ? 0 : local.Y / _worldScale.Y,
@@ -275,7 +280,22 @@ public sealed class Transform : Component
 
     private void MarkDirty() => _localVersion = unchecked(_localVersion + 1);
 
-    /// <summary>Recomputes the world values if this transform or an ancestor changed since they were last computed.</summary>
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Bit for bit (0, 0, 0, 1): a product of two such is that again, bit for bit.</summary>
+    private static bool IsIdentity(Quaternion q) =>
+        BitConverter.SingleToInt32Bits(q.X) == 0 && BitConverter.SingleToInt32Bits(q.Y) == 0
+        && BitConverter.SingleToInt32Bits(q.Z) == 0 && q.W == 1f;
+
+    /// <summary>
+    /// <see cref="Vector3.Transform(Vector3, Quaternion)"/>, bit for bit, without its quaternion products when the
+    /// rotation is the identity: then every other term of the product is a zero, so a finite vector comes back as
+    /// it went in except that a zero comes back +0, which is what adding +0 does. Infinities and NaNs take the
+    /// full product, which mixes them into the other components.
+    /// </summary>
+    private static Vector3 Rotate(Vector3 v, Quaternion rotation, bool unrotated) =>
+        unrotated && IsFinite(v) ? v + Vector3.Zero : Vector3.Transform(v, rotation);
+
     /// <summary>
     /// Brings the world values up to date. The parent is brought up to date once and its world values read
     /// directly; reading its position, rotation and scale one by one would check its chain three times.
@@ -291,13 +311,16 @@ public sealed class Transform : Component
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _worldScale = _localScale;
+            _worldUnrotated = IsIdentity(_worldRotation);
         }
         else
         {
             parent.Refresh();
-            _worldPosition = parent._worldPosition + Vector3.Transform(_localPosition * parent._worldScale, parent._worldRotation);
-            _worldRotation = parent._worldRotation * _localRotation;
+            _worldPosition = parent._worldPosition + Rotate(_localPosition * parent._worldScale, parent._worldRotation, parent._worldUnrotated);
+            var unrotated = parent._worldUnrotated && IsIdentity(_localRotation);
+            _worldRotation = unrotated ? Quaternion.Identity : parent._worldRotation * _localRotation;
             _worldScale = parent._worldScale * _localScale;
+            _worldUnrotated = unrotated || IsIdentity(_worldRotation);
         }
 
         _seenLocalVersion = _localVersion;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Swarmbreak.Engine.Physics;
@@ -122,11 +123,13 @@ internal sealed class Broadphase
         }
 
         _grid.Seal();
-        // Slot order, so each cell lists its proxies from the first made to the last.
-        for (var i = 0; i < count; i++)
+        // Layer by layer, each in slot order: a cell lists its proxies grouped by layer, and within a group from the
+        // first made to the last, so the search pairs only groups whose layers meet.
+        for (var k = 0; k < _layerStart[32]; k++)
         {
+            var i = _byLayer[k];
             ref var p = ref proxies[i];
-            if (!p.Active || p.Big)
+            if (p.Big)
                 continue;
             for (var cy = p.CellY0; cy <= p.CellY1; cy++)
             {
@@ -137,11 +140,11 @@ internal sealed class Broadphase
     }
 
     /// <summary>
-    /// Appends every allowed overlapping pair, sorted by (id a, id b). Each cell's entries are paired with each
-    /// other once, in the first cell both cover; big proxies are paired with everything their cells meet on the
-    /// layers they collide with. The
-    /// pairs are then put in order: slots are in id order, so a counting sort by the first slot groups them,
-    /// and each group is sorted by the second.
+    /// Appends every allowed overlapping pair, sorted by (id a, id b). A cell's entries lie in groups by layer, and
+    /// only groups whose layers meet are paired (a group with itself too), each pair once, in the first cell both
+    /// cover; big proxies are paired with everything their cells meet on the layers they collide with. The pairs
+    /// are then put in order: slots are in id order, so a counting sort by the first slot groups them, and each
+    /// group is sorted by the second.
     /// </summary>
     public void FindPairs(Proxy[] proxies, int count, CollisionMatrix matrix, List<ContactPair> pairs)
     {
@@ -152,23 +155,33 @@ internal sealed class Broadphase
         }
 
         _foundCount = 0;
+        // Where each layer's group starts in the cell at hand, and its end; a cell holds at most 32 groups.
+        Span<int> bounds = stackalloc int[33];
         for (var cell = 0; cell < _grid.CellSlots; cell++)
         {
             var entries = _grid.Entries(cell);
             if (entries.Length < 2)
                 continue;
-            var (cx, cy) = _grid.Coordinates(cell);
-            for (var p = 0; p < entries.Length - 1; p++)
+            var groups = 0;
+            for (var k = 1; k < entries.Length; k++)
             {
-                ref readonly var a = ref entries[p];
-                for (var q = p + 1; q < entries.Length; q++)
+                if (entries[k].Layer != entries[k - 1].Layer)
+                    bounds[++groups] = k;
+            }
+
+            bounds[++groups] = entries.Length;
+            var (cx, cy) = _grid.Coordinates(cell);
+            for (var g = 0; g < groups; g++)
+            {
+                var group = entries[bounds[g]..bounds[g + 1]];
+                var meets = matrix.Mask(group[0].Layer);
+                if ((meets & (1u << group[0].Layer)) != 0)
+                    PairWithin(group, cx, cy);
+                for (var h = g + 1; h < groups; h++)
                 {
-                    ref readonly var b = ref entries[q];
-                    // Report a pair only in the first cell both cover, so pairs sharing cells come once.
-                    if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
-                        continue;
-                    // Cells list slots in order, so a is the earlier.
-                    Consider(in a, in b, matrix);
+                    var other = entries[bounds[h]..bounds[h + 1]];
+                    if ((meets & (1u << other[0].Layer)) != 0)
+                        PairAcross(group, other, cx, cy);
                 }
             }
         }
@@ -190,14 +203,48 @@ internal sealed class Broadphase
                     if (j == i || (other.Big && j < i) || !box.Overlaps(in other))
                         continue;
                     if (i < j)
-                        Consider(in _slots[i], in _slots[j], matrix);
+                        Consider(in _slots[i], in _slots[j]);
                     else
-                        Consider(in _slots[j], in _slots[i], matrix);
+                        Consider(in _slots[j], in _slots[i]);
                 }
             }
         }
 
         SortBySlots(pairs, count);
+    }
+
+    /// <summary>Pairs the entries of one layer's group in a cell; within a group they lie in slot order.</summary>
+    private void PairWithin(ReadOnlySpan<GridEntry> group, int cx, int cy)
+    {
+        for (var p = 0; p < group.Length - 1; p++)
+        {
+            ref readonly var a = ref group[p];
+            for (var q = p + 1; q < group.Length; q++)
+            {
+                ref readonly var b = ref group[q];
+                // Report a pair only in the first cell both cover, so pairs sharing cells come once.
+                if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
+                    continue;
+                Consider(in a, in b);
+            }
+        }
+    }
+
+    /// <summary>Pairs the entries of two groups of a cell whose layers meet, each pair named earlier slot first.</summary>
+    private void PairAcross(ReadOnlySpan<GridEntry> first, ReadOnlySpan<GridEntry> second, int cx, int cy)
+    {
+        foreach (ref readonly var a in first)
+        {
+            foreach (ref readonly var b in second)
+            {
+                if (Math.Max(a.CellX0, b.CellX0) != cx || Math.Max(a.CellY0, b.CellY0) != cy)
+                    continue;
+                if (a.Slot < b.Slot)
+                    Consider(in a, in b);
+                else
+                    Consider(in b, in a);
+            }
+        }
     }
 
     /// <summary>Every pair whose cells meet, with no grid: what the grid search must find, for tests to compare with.</summary>
@@ -252,12 +299,14 @@ internal sealed class Broadphase
         slots.AddRange(_big);
     }
 
-    /// <summary>The grid's test of two entries, a the earlier slot; the same test as the proxies' below.</summary>
-    private void Consider(in GridEntry a, in GridEntry b, CollisionMatrix matrix)
+    /// <summary>
+    /// The grid's test of two entries on layers that meet, a the earlier slot; the same test as the proxies' below,
+    /// whose layer check the callers have made already.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Consider(in GridEntry a, in GridEntry b)
     {
         if (a.OwnerId == b.OwnerId || (a.BodyId != 0 && a.BodyId == b.BodyId))
-            return;
-        if (!matrix.Collides(a.Layer, b.Layer))
             return;
         var trigger = a.Trigger || b.Trigger;
         if (!trigger && !a.Dynamic && !b.Dynamic)
@@ -292,6 +341,7 @@ internal sealed class Broadphase
     /// Triggers are tested along the step's motion (closest approach of the relative path), so a fast
     /// body cannot skip over a small trigger; solids are tested where the step left them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Touching(Vector2 centerA, Vector2 sweepA, float radiusA, Vector2 centerB, Vector2 sweepB, float radiusB,
         bool trigger)
     {

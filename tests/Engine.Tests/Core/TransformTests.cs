@@ -86,6 +86,71 @@ public class TransformTests
         }
     }
 
+    /// <summary>
+    /// Under a parent that is not turned the world values skip the quaternion products; they must still come out
+    /// bit for bit as the products give them, signed zeros, tiny, huge and non-finite values included, for points
+    /// carried down (a child's position) and back up (InverseTransformPoint), and for the rotation passed on.
+    /// </summary>
+    [Theory]
+    [InlineData("-0 -0 -0", "-0 -0 -0", "none", "none")]
+    [InlineData("0 0 0", "-0 1.5 -0", "none", "none")]
+    [InlineData("-0 3 -0", "0 -0 0", "none", "turned")]
+    [InlineData("2 -0 0", "∞ 1 0", "none", "none")]
+    [InlineData("0 0 0", "NaN 0 -0", "none", "none")]
+    [InlineData("1E-45 -1E-45 0", "-1E-45 1E-45 -0", "none", "none")]
+    [InlineData("3E+38 0 0", "3E+38 -2 0", "none", "none")]
+    [InlineData("1 2 0", "-0 0.5 -0", "turned", "none")]
+    [InlineData("-0 -0 0", "-0 -0 -0", "turned", "turned")]
+    [InlineData("-0 -0 0", "0 -0 -0", "negative zeros", "negative zeros")]
+    public void An_unturned_parent_gives_what_the_full_rotation_gives_bit_for_bit(string parentAt, string childAt, string parentTurn,
+        string childTurn)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, false);
+        parent.LocalPosition = Parse(parentAt);
+        parent.LocalRotation = Turn(parentTurn);
+        parent.LocalScale = new Vector3(2f, -0.5f, 1f);
+        child.LocalPosition = Parse(childAt);
+        child.LocalRotation = Turn(childTurn);
+        var at = parent.LocalPosition;
+        var turn = parent.LocalRotation;
+        var scale = parent.LocalScale;
+
+        AssertSameBits(at + Vector3.Transform(child.LocalPosition * scale, turn), child.Position);
+        AssertSameBits(at + Vector3.Transform(child.LocalPosition * scale, turn), parent.TransformPoint(child.LocalPosition));
+        var product = turn * child.LocalRotation;
+        Assert.Equal(Bits(product), Bits(child.Rotation));
+        var back = Vector3.Transform(child.Position - at, Quaternion.Inverse(turn)) / scale;
+        AssertSameBits(back, parent.InverseTransformPoint(child.Position));
+        // Setting the world position goes through the same inverse, and lands the local position on it.
+        child.Position = child.Position;
+        AssertSameBits(back, child.LocalPosition);
+
+        static Vector3 Parse(string xyz)
+        {
+            var parts = xyz.Split(' ').Select(v => v == "∞" ? float.PositiveInfinity : float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            return new Vector3(parts[0], parts[1], parts[2]);
+        }
+
+        static Quaternion Turn(string kind) => kind switch
+        {
+            "none" => Quaternion.Identity,
+            "turned" => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f),
+            _ => new Quaternion(-0f, -0f, -0f, 1f),
+        };
+    }
+
+    private static int[] Bits(Quaternion q) =>
+        [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+
+    private static void AssertSameBits(Vector3 expected, Vector3 actual)
+    {
+        int[] Of(Vector3 v) => [BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z)];
+        Assert.True(Of(expected).SequenceEqual(Of(actual)), $"expected {expected} ({string.Join(' ', Of(expected).Select(b => b.ToString("X8")))}), got {actual} ({string.Join(' ', Of(actual).Select(b => b.ToString("X8")))})");
+    }
+
     /// <summary>The world position from the locals alone, parent by parent, without any cache.</summary>
     private static Vector3 Composed(Transform t)
     {

@@ -23,6 +23,9 @@ public class PairSearchTests
     [InlineData("huge ones meeting only some layers", 0.5f)]
     [InlineData("several colliders on one object and on one body", 1f)]
     [InlineData("colliders and bodies changed while they move", 1f)]
+    [InlineData("a crowd on layers that meet only some others", 2f)]
+    [InlineData("a crowd on layers that meet only some others", 1f)]
+    [InlineData("a crowd on layers that meet only some others", 0.5f)]
     public void The_grid_finds_the_pairs_that_testing_every_pair_finds(string scene, float cellSize)
     {
         using var grid = new Arena();
@@ -191,6 +194,57 @@ public class PairSearchTests
                         default:
                             arena.Before(frame, () => body.Mass = 4f);
                             break;
+                    }
+                }
+
+                break;
+            case "a crowd on layers that meet only some others":
+                // As a fight sets them: bodies on 2 push each other and meet the hero (1) and shots (4); each body
+                // carries a bite trigger on 3 that meets only the hero; gems (5) meet only the hero's reach (6).
+                // Made interleaved, so a cell's layers alternate in slot order; some switch layer mid-run.
+                for (var layer = 0; layer < 32; layer++)
+                {
+                    foreach (var own in (int[])[1, 2, 3, 4, 5, 6])
+                        arena.Physics.SetLayerCollision(own, layer, false);
+                }
+
+                arena.Physics.SetLayerCollision(1, 2, true);
+                arena.Physics.SetLayerCollision(2, 2, true);
+                arena.Physics.SetLayerCollision(2, 4, true);
+                arena.Physics.SetLayerCollision(3, 1, true);
+                arena.Physics.SetLayerCollision(5, 6, true);
+                var hero = Add("hero", 0f, 0f, 0.32f, false, RigidbodyType2D.Dynamic, default, layer: 1);
+                var reach = new GameObject(arena.World, "hero.reach") { Layer = 6 };
+                reach.Transform.SetParent(hero.Transform);
+                var reachCollider = reach.AddComponent<CircleCollider2D>();
+                reachCollider.Radius = 1.5f;
+                reachCollider.IsTrigger = true;
+                reach.AddComponent<ContactRecorder>().Journal = arena.Journal;
+                for (var i = 0; i < 140; i++)
+                {
+                    var at = random.InsideUnitCircle * 7f;
+                    var unit = Add($"e{i}", at.X, at.Y, 0.34f, false, RigidbodyType2D.Dynamic, -at * 0.5f, layer: 2);
+                    var bite = new GameObject(arena.World, $"e{i}.bite") { Layer = 3 };
+                    bite.Transform.SetParent(unit.Transform);
+                    var biteCollider = bite.AddComponent<CircleCollider2D>();
+                    biteCollider.Radius = 0.59f;
+                    biteCollider.IsTrigger = true;
+                    bite.AddComponent<ContactRecorder>().Journal = arena.Journal;
+                    if (i % 3 == 0)
+                    {
+                        var dir = random.InsideUnitCircle;
+                        Add($"s{i}", random.Range(-6f, 6f), random.Range(-6f, 6f), 0.15f, true, RigidbodyType2D.Kinematic, dir * 12f, layer: 4);
+                    }
+
+                    if (i % 4 == 0)
+                    {
+                        var gem = Add($"g{i}", random.Range(-3f, 3f), random.Range(-3f, 3f), 0.2f, true, null, default, layer: 5);
+                        // A gem taken up as a body for a while, then set down as a gem again.
+                        if (i % 8 == 0)
+                        {
+                            arena.Before(30 + i % 20, () => gem.Layer = 2);
+                            arena.Before(60 + i % 20, () => gem.Layer = 5);
+                        }
                     }
                 }
 
