@@ -35,20 +35,11 @@ public static class FigureJson
             case bool flag:
                 InWriter.WriteBooleanValue(flag);
                 break;
-            case int number:
-                InWriter.WriteNumberValue(number);
-                break;
-            case long number:
-                InWriter.WriteNumberValue(number);
-                break;
-            case uint number:
-                InWriter.WriteNumberValue(number);
+            case int or long or uint or short or ushort or byte or sbyte:
+                InWriter.WriteNumberValue(Convert.ToInt64(InValue, CultureInfo.InvariantCulture));
                 break;
             case ulong number:
                 InWriter.WriteNumberValue(number);
-                break;
-            case short or ushort or byte or sbyte:
-                InWriter.WriteNumberValue(Convert.ToInt32(InValue, CultureInfo.InvariantCulture));
                 break;
             case float number:
                 InWriter.WriteNumberValue(number);

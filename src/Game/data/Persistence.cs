@@ -58,12 +58,12 @@ public static partial class Persistence
     public static void SaveEncrypted<T>(string Key, T Data) => SaveEncrypted(Key, Data, PersistenceJson.Options);
 
     /// <summary>Reads with the saved form over other metadata (see <see cref="PersistenceJson.Create"/>).</summary>
-    internal static T GetEncrypted<T>(string Key, T defaultValue, JsonSerializerOptions json)
+    internal static T GetEncrypted<T>(string Key, T defaultValue, JsonSerializerOptions options)
     {
         // An older build stored this value unencrypted under the bare key; it wins until the next save.
         var plain = StoredPreferences.GetString(Key);
         if (!string.IsNullOrEmpty(plain))
-            return ParseOr(plain, defaultValue, json);
+            return ParseOr(plain, defaultValue, options);
 
         var scrambled = StoredPreferences.GetString(Key + EncryptedSuffix);
         if (string.IsNullOrEmpty(scrambled))
@@ -74,7 +74,7 @@ public static partial class Persistence
             return defaultValue;
         }
 
-        return ParseOr(text, defaultValue, json);
+        return ParseOr(text, defaultValue, options);
     }
 
     /// <summary>Writes with the saved form over other metadata (see <see cref="PersistenceJson.Create"/>).</summary>
@@ -104,11 +104,11 @@ public static partial class Persistence
             StoredPreferences.DeleteKey(Key);
     }
 
-    private static T ParseOr<T>(string text, T defaultValue, JsonSerializerOptions json)
+    private static T ParseOr<T>(string text, T defaultValue, JsonSerializerOptions options)
     {
         try
         {
-            return PersistenceJson.Deserialize<T>(text, json) ?? defaultValue;
+            return PersistenceJson.Deserialize<T>(text, options) ?? defaultValue;
         }
         catch (Exception e)
         {
